@@ -1,0 +1,109 @@
+using System.Globalization;
+
+namespace HollowWard.Desktop.Cli;
+
+/// <summary>Parses the command line; a mistake gives one message and the usage.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        usage: HollowWard [options]
+          (no option)            open the window at the menu (scene index 0)
+          --scene NAME|INDEX     start in that scene of the scene list
+          --headless             run without a window; needs --frames
+          --frames N             run N frames, then exit
+          --dt S                 frame duration of a headless run in seconds (default 1/60)
+          --screenshot FILE      render --frames N frames in the window, save a PNG to FILE, exit
+          --input touch|desktop  on-screen touch controls or keyboard and mouse (default desktop)
+          --prefs FILE           the preference file (default: the user's config folder)
+          --seed N               seed of the engine's random numbers
+          --help                 show this text
+        """;
+
+    public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string? error)
+    {
+        options = new LaunchOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    return null;
+                return args[++i];
+            }
+
+            switch (a)
+            {
+                case "--help" or "-h":
+                    options = options with { Help = true };
+                    break;
+                case "--headless":
+                    options = options with { Headless = true };
+                    break;
+                case "--scene":
+                    var scene = Value();
+                    if (string.IsNullOrWhiteSpace(scene))
+                        return Fail("--scene needs a scene name or index", out error);
+                    options = options with { Scene = scene };
+                    break;
+                case "--frames":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames <= 0)
+                        return Fail("--frames needs a whole number above 0", out error);
+                    options = options with { Frames = frames };
+                    break;
+                case "--dt":
+                    if (!double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var dt) || !(dt > 0 && dt <= 1))
+                        return Fail("--dt needs a frame duration in seconds, above 0 and at most 1", out error);
+                    options = options with { FrameSeconds = dt };
+                    break;
+                case "--screenshot":
+                    var shot = Value();
+                    if (string.IsNullOrWhiteSpace(shot))
+                        return Fail("--screenshot needs a file name", out error);
+                    options = options with { Screenshot = shot };
+                    break;
+                case "--input":
+                    var input = Value();
+                    InputPath? path = input switch
+                    {
+                        "touch" => InputPath.Touch,
+                        "desktop" => InputPath.Desktop,
+                        _ => null,
+                    };
+                    if (path is null)
+                        return Fail("--input needs touch or desktop", out error);
+                    options = options with { Input = path };
+                    break;
+                case "--prefs":
+                    var prefs = Value();
+                    if (string.IsNullOrWhiteSpace(prefs))
+                        return Fail("--prefs needs a file name", out error);
+                    options = options with { PreferencesFile = prefs };
+                    break;
+                case "--seed":
+                    if (!int.TryParse(Value(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                        return Fail("--seed needs a whole number", out error);
+                    options = options with { Seed = seed };
+                    break;
+                default:
+                    return Fail($"unknown option '{a}'", out error);
+            }
+        }
+        if (options.Help)
+            return true;
+        if (options.Headless && options.Frames is null)
+            return Fail("--headless needs --frames N", out error);
+        if (options.Headless && options.Screenshot is not null)
+            return Fail("--screenshot renders in the window and cannot be combined with --headless", out error);
+        if (options.Screenshot is not null && options.Frames is null)
+            return Fail("--screenshot needs --frames N", out error);
+        return true;
+    }
+
+    private static bool Fail(string message, out string? error)
+    {
+        error = message;
+        return false;
+    }
+}

@@ -1,0 +1,26 @@
+namespace HollowWard.Desktop.Cli;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    /// <summary>A scene name or build index; null starts at the menu (index 0).</summary>
+    public string? Scene { get; init; }
+
+    public bool Headless { get; init; }
+
+    /// <summary>Frames to run before exiting; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Frame duration of a headless run, seconds.</summary>
+    public double FrameSeconds { get; init; } = 1.0 / 60.0;
+
+    public string? Screenshot { get; init; }
+
+    public InputPath? Input { get; init; }
+
+    public string? PreferencesFile { get; init; }
+
+    public int? Seed { get; init; }
+
+    public bool Help { get; init; }
+}

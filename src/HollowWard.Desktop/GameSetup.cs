@@ -1,0 +1,36 @@
+using HollowWard.Desktop.Cli;
+using HollowWard.Engine.Hosting;
+using HollowWard.Engine.Preferences;
+using HollowWard.Engine.Scenes;
+using HollowWard.Engine.Services;
+using HollowWard.Game;
+
+namespace HollowWard.Desktop;
+
+/// <summary>Builds the engine's options for a run of the game from the command line.</summary>
+public static class GameSetup
+{
+    public static PlatformOptions Options(LaunchOptions launch, IEngineLog log, ContentFolder content) => new()
+    {
+        Log = log,
+        Identity = new DesktopIdentity(),
+        Random = new SeededRandom(launch.Seed),
+        Network = new InterfaceReachability(),
+        Links = new DesktopLinkOpener(log),
+        PreferenceFile = new JsonPreferenceFile(launch.PreferencesFile ?? JsonPreferenceFile.DefaultPath()),
+        Content = content,
+        Registry = GameComponents.Registry,
+        ErrorPolicy = ComponentErrorPolicy.LogAndContinue,
+    };
+
+    /// <summary>Loads the scene the command line names (a build index or a name), or the menu at index 0.</summary>
+    public static Scene LoadStartScene(Platform platform, string? scene)
+    {
+        if (scene is null)
+            return platform.Scenes.LoadNow(0);
+        return int.TryParse(scene, out var index) ? platform.Scenes.LoadNow(index) : platform.Scenes.LoadNow(scene);
+    }
+
+    public static void PrintSceneStarts(Platform platform, TextWriter output) =>
+        platform.Scenes.SceneStarted += s => output.WriteLine($"scene start: {s.Name} (index {s.BuildIndex})");
+}

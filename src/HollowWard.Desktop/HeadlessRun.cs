@@ -1,0 +1,42 @@
+using System.Globalization;
+using HollowWard.Desktop.Cli;
+using HollowWard.Engine.Hosting;
+using HollowWard.Engine.Scenes;
+using HollowWard.Engine.Services;
+
+namespace HollowWard.Desktop;
+
+/// <summary>The game without a window: N frames of a fixed duration, one line per scene start and a summary line.</summary>
+public static class HeadlessRun
+{
+    public static int Run(LaunchOptions launch, TextWriter output, TextWriter errors)
+    {
+        var log = new ConsoleLog(errors) { ShowInfo = false };
+        ContentFolder content;
+        try
+        {
+            content = ContentFolder.Locate();
+        }
+        catch (DirectoryNotFoundException e)
+        {
+            errors.WriteLine("error: " + e.Message);
+            return 2;
+        }
+        try
+        {
+            using var host = new HeadlessHost(GameSetup.Options(launch, log, content), launch.FrameSeconds);
+            GameSetup.PrintSceneStarts(host.Platform, output);
+            GameSetup.LoadStartScene(host.Platform, launch.Scene);
+            host.Step(launch.Frames ?? 1);
+            var p = host.Platform;
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"summary: frames {p.Time.FrameCount}, game time {p.Time.GameTime:0.000} s, scene {p.Scenes.ActiveName}"));
+            return 0;
+        }
+        catch (SceneLoadException e)
+        {
+            errors.WriteLine("error: " + e.Message);
+            return 1;
+        }
+    }
+}

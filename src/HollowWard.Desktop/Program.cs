@@ -1,0 +1,19 @@
+using HollowWard.Desktop;
+using HollowWard.Desktop.Cli;
+
+if (!CommandLine.TryParse(args, out var launch, out var error))
+{
+    Console.Error.WriteLine("error: " + error);
+    Console.Error.WriteLine(CommandLine.Usage);
+    return 2;
+}
+if (launch.Help)
+{
+    Console.WriteLine(CommandLine.Usage);
+    return 0;
+}
+if (launch.Headless)
+    return HeadlessRun.Run(launch, Console.Out, Console.Error);
+
+Console.Error.WriteLine("error: the window is not available in this build yet; use --headless --frames N");
+return 3;

@@ -1,0 +1,117 @@
+using System.Numerics;
+
+namespace HollowWard.Engine.Core;
+
+/// <summary>
+/// The transform of a user-interface element. Its place is given relative to the parent's rectangle:
+/// the anchors (min, max) mark a region of the parent in 0..1 coordinates, the pivot is the point of
+/// this rectangle (0..1) that sits at the anchored position, measured from the anchor reference point,
+/// and the size delta is what the rectangle adds to the anchor region's size. Units are the canvas's.
+/// Under a parent without a rectangle the anchored position is the local position itself.
+/// </summary>
+public sealed class RectangleTransform : Transform
+{
+    private Vector2 _anchorMin = new(0.5f, 0.5f);
+    private Vector2 _anchorMax = new(0.5f, 0.5f);
+    private Vector2 _pivot = new(0.5f, 0.5f);
+    private float _localZ;
+
+    public Vector2 AnchorMin
+    {
+        get => _anchorMin;
+        set => _anchorMin = value;
+    }
+
+    public Vector2 AnchorMax
+    {
+        get => _anchorMax;
+        set => _anchorMax = value;
+    }
+
+    /// <summary>Setting the pivot keeps the anchored position, so the rectangle moves around the fixed pivot point.</summary>
+    public Vector2 Pivot
+    {
+        get => _pivot;
+        set => _pivot = value;
+    }
+
+    public Vector2 AnchoredPosition { get; set; }
+
+    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+
+    /// <summary>The rectangle that contains this one, if the parent has one.</summary>
+    public RectangleTransform? ParentRectangle => Parent as RectangleTransform;
+
+    /// <summary>Width and height in the canvas's units.</summary>
+    public Vector2 Size
+    {
+        get
+        {
+            var parent = ParentRectangle;
+            if (parent is null)
+                return SizeDelta;
+            return parent.Size * (_anchorMax - _anchorMin) + SizeDelta;
+        }
+        set
+        {
+            var parent = ParentRectangle;
+            SizeDelta = parent is null ? value : value - parent.Size * (_anchorMax - _anchorMin);
+        }
+    }
+
+    /// <summary>The rectangle in this transform's own local coordinates (the pivot is the origin).</summary>
+    public Rect LocalRect
+    {
+        get
+        {
+            var s = Size;
+            return new Rect(-_pivot.X * s.X, -_pivot.Y * s.Y, s.X, s.Y);
+        }
+    }
+
+    public override Vector3 LocalPosition
+    {
+        get
+        {
+            var p = AnchorReference() + AnchoredPosition;
+            return new Vector3(p.X, p.Y, _localZ);
+        }
+        set
+        {
+            AnchoredPosition = new Vector2(value.X, value.Y) - AnchorReference();
+            _localZ = value.Z;
+        }
+    }
+
+    /// <summary>The four corners of the rectangle in world space: bottom left, top left, top right, bottom right.</summary>
+    public void GetWorldCorners(Span<Vector3> corners)
+    {
+        if (corners.Length < 4)
+            throw new ArgumentException("Four corners are needed.", nameof(corners));
+        var r = LocalRect;
+        var m = LocalToWorld;
+        corners[0] = Vector3.Transform(new Vector3(r.X, r.Y, 0), m);
+        corners[1] = Vector3.Transform(new Vector3(r.X, r.Y + r.Height, 0), m);
+        corners[2] = Vector3.Transform(new Vector3(r.X + r.Width, r.Y + r.Height, 0), m);
+        corners[3] = Vector3.Transform(new Vector3(r.X + r.Width, r.Y, 0), m);
+    }
+
+    /// <summary>Stretches to fill the parent's rectangle.</summary>
+    public void FillParent()
+    {
+        _anchorMin = Vector2.Zero;
+        _anchorMax = Vector2.One;
+        SizeDelta = Vector2.Zero;
+        AnchoredPosition = Vector2.Zero;
+    }
+
+    private Vector2 AnchorReference()
+    {
+        var parent = ParentRectangle;
+        if (parent is null)
+            return Vector2.Zero;
+        var pr = parent.LocalRect;
+        var anchor = _anchorMin + (_anchorMax - _anchorMin) * _pivot;
+        return pr.Min + pr.Size * anchor;
+    }
+}

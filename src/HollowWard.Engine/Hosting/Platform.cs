@@ -1,0 +1,166 @@
+using HollowWard.Engine.Audio;
+using HollowWard.Engine.Core;
+using HollowWard.Engine.Input;
+using HollowWard.Engine.Physics;
+using HollowWard.Engine.Preferences;
+using HollowWard.Engine.Rendering;
+using HollowWard.Engine.Scenes;
+using HollowWard.Engine.Scheduling;
+using HollowWard.Engine.Services;
+using HollowWard.Engine.Time;
+using HollowWard.Engine.UI;
+
+namespace HollowWard.Engine.Hosting;
+
+/// <summary>
+/// The engine: everything the game's components call, and the frame that calls them. A host (the
+/// desktop window or the headless runner) owns one and calls <see cref="RunFrame"/> once per frame.
+/// The order of a frame is documented on <see cref="Component"/>.
+/// </summary>
+public sealed class Platform : IDisposable
+{
+    private readonly IRealClock _clock;
+    private bool _disposed;
+
+    public Platform(PlatformOptions? options = null)
+    {
+        options ??= new PlatformOptions();
+        _clock = options.Clock;
+        Log = options.Log;
+        Identity = options.Identity;
+        Random = options.Random;
+        Network = options.Network;
+        Links = options.Links;
+        Screen = options.Screen;
+        Registry = options.Registry;
+        Errors = new ErrorSink(Log, options.ErrorPolicy);
+        Lifecycle = new ComponentLifecycle(this, Errors);
+        Routines = new RoutineScheduler(Time, Errors);
+        DelayedCalls = new DelayedCallScheduler(Time, Errors);
+        Preferences = new PreferenceStore(options.PreferenceFile, Log);
+        Audio = new AudioSystem(options.AudioOutput);
+        Physics = new PhysicsWorld(this);
+        Input = new InputState(this);
+        Pointers = new PointerEventSystem(this);
+        Quality = new GraphicsQuality();
+        var list = options.SceneList ?? (options.Content is not null ? SceneList.Read(options.Content) : new SceneList([]));
+        Scenes = new SceneDirector(this, list, options.Content);
+    }
+
+    public GameClock Time { get; } = new();
+
+    public SceneDirector Scenes { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public InputState Input { get; }
+
+    /// <summary>Pointer events for the user interface: the mouse and each touch are pointers.</summary>
+    public PointerEventSystem Pointers { get; }
+
+    public AudioSystem Audio { get; }
+
+    public PreferenceStore Preferences { get; }
+
+    public GraphicsQuality Quality { get; }
+
+    public IScreen Screen { get; }
+
+    public IEngineLog Log { get; }
+
+    public IPlatformIdentity Identity { get; }
+
+    public IRandomSource Random { get; }
+
+    public INetworkReachability Network { get; }
+
+    public ILinkOpener Links { get; }
+
+    public ComponentRegistry Registry { get; }
+
+    /// <summary>How scene files' values become field values; subsystems add readers for their own types.</summary>
+    public SceneValueReaders SceneValues { get; } = new();
+
+    /// <summary>Draws each frame; none in headless runs.</summary>
+    public IFrameRenderer? Renderer { get; set; }
+
+    public IRealClock RealClock => _clock;
+
+    /// <summary>Number of exceptions thrown by component hooks so far.</summary>
+    public int ComponentErrors => Errors.Count;
+
+    public ComponentErrorPolicy ErrorPolicy
+    {
+        get => Errors.Policy;
+        set => Errors.Policy = value;
+    }
+
+    internal ErrorSink Errors { get; }
+
+    internal ComponentLifecycle Lifecycle { get; }
+
+    internal RoutineScheduler Routines { get; }
+
+    internal DelayedCallScheduler DelayedCalls { get; }
+
+    /// <summary>Blocks the main thread; the game's frame pacing uses it.</summary>
+    public void SleepMainThread(double seconds) => _clock.Sleep(seconds);
+
+    /// <summary>Runs one whole frame that lasted <paramref name="realSeconds"/> of real time.</summary>
+    public void RunFrame(double realSeconds)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        Time.BeginFrame(realSeconds, _clock.Now);
+
+        Input.BeginFrame();
+        Pointers.Deliver();
+
+        while (Time.TakeStep())
+        {
+            Time.SetInPhysicsStep(true);
+            try
+            {
+                Lifecycle.Step.Walk(Errors);
+                Physics.Step(Time.PhysicsStep);
+                Physics.SendNotifications();
+            }
+            finally
+            {
+                Time.SetInPhysicsStep(false);
+            }
+        }
+
+        Lifecycle.RunStarts();
+        Lifecycle.Frame.Walk(Errors);
+        Routines.RunFramePhase();
+        DelayedCalls.RunDue();
+        Lifecycle.After.Walk(Errors);
+
+        Renderer?.Render(this);
+
+        Routines.RunEndOfFrame();
+        Lifecycle.FlushDestroys();
+        Scenes.ApplyPendingLoad();
+        Input.EndFrame();
+    }
+
+    /// <summary>Ends the run cleanly: the scene ends and unsaved preferences are written.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        Scenes.Active.End();
+        Preferences.FlushUnsaved();
+        Physics.Dispose();
+        (Network as IDisposable)?.Dispose();
+    }
+
+    /// <summary>Drops what the subsystems kept for the scene that just ended.</summary>
+    internal void ResetForScene()
+    {
+        Physics.ResetForScene();
+        Pointers.ResetForScene();
+        Audio.ResetForScene();
+    }
+}

@@ -1,0 +1,8 @@
+namespace HollowWard.Engine.Preferences;
+
+public enum PreferenceKind
+{
+    Int,
+    Float,
+    String,
+}

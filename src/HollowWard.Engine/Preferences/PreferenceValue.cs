@@ -1,0 +1,11 @@
+namespace HollowWard.Engine.Preferences;
+
+/// <summary>A stored value: an int, a float or a string.</summary>
+public readonly record struct PreferenceValue(PreferenceKind Kind, int Int, float Float, string? Text)
+{
+    public static PreferenceValue Of(int v) => new(PreferenceKind.Int, v, 0, null);
+
+    public static PreferenceValue Of(float v) => new(PreferenceKind.Float, 0, v, null);
+
+    public static PreferenceValue Of(string v) => new(PreferenceKind.String, 0, 0, v);
+}

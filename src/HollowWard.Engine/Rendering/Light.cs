@@ -1,0 +1,19 @@
+using HollowWard.Engine.Core;
+
+namespace HollowWard.Engine.Rendering;
+
+/// <summary>A point or spot light; a spot shines along the object's forward axis.</summary>
+public sealed class Light : Component
+{
+    public LightKind Kind { get; set; } = LightKind.Point;
+
+    public Color Color { get; set; } = Color.White;
+
+    public float Intensity { get; set; } = 1f;
+
+    /// <summary>Distance at which the light has faded out, units.</summary>
+    public float Range { get; set; } = 10f;
+
+    /// <summary>Full cone angle of a spot light, degrees.</summary>
+    public float SpotAngle { get; set; } = 45f;
+}

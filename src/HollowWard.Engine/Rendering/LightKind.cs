@@ -1,0 +1,7 @@
+namespace HollowWard.Engine.Rendering;
+
+public enum LightKind
+{
+    Point,
+    Spot,
+}

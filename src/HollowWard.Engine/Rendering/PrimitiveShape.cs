@@ -1,0 +1,10 @@
+namespace HollowWard.Engine.Rendering;
+
+public enum PrimitiveShape
+{
+    Box,
+    Plane,
+    Sphere,
+    Cylinder,
+    Capsule,
+}

@@ -1,0 +1,11 @@
+namespace HollowWard.Engine.Rendering;
+
+/// <summary>The procedural textures a primitive can wear.</summary>
+public enum SurfaceTexture
+{
+    None,
+    Tiles,
+    Concrete,
+    Wood,
+    Metal,
+}

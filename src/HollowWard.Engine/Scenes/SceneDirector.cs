@@ -1,0 +1,137 @@
+using HollowWard.Engine.Hosting;
+
+namespace HollowWard.Engine.Scenes;
+
+/// <summary>
+/// Which scene is loaded. Game code asks for a load by build index or by name; the load happens
+/// after the current frame, replacing the scene whole (single mode). Pending delayed calls and
+/// routines end with the old scene; the time scale does not.
+/// </summary>
+public sealed class SceneDirector
+{
+    private readonly Platform _platform;
+    private SceneListEntry? _pending;
+    private int _pendingIndex = -1;
+
+    internal SceneDirector(Platform platform, SceneList list, ContentFolder? content)
+    {
+        _platform = platform;
+        List = list;
+        Content = content;
+        Active = new Scene(platform, "", -1);
+    }
+
+    public SceneList List { get; }
+
+    public ContentFolder? Content { get; }
+
+    public Scene Active { get; private set; }
+
+    public string ActiveName => Active.Name;
+
+    public int ActiveIndex => Active.BuildIndex;
+
+    public bool LoadPending => _pending is not null;
+
+    /// <summary>Raised after a scene went live.</summary>
+    public event Action<Scene>? SceneStarted;
+
+    /// <summary>Asks for the scene at a build index to replace this one after the frame. An unknown index is logged and ignored.</summary>
+    public bool Load(int buildIndex)
+    {
+        if (!List.TryFind(buildIndex, out var entry))
+        {
+            _platform.Log.Error($"scene index {buildIndex} is not in the scene list ({List.Count} scenes)");
+            return false;
+        }
+        _pending = entry;
+        _pendingIndex = buildIndex;
+        return true;
+    }
+
+    /// <summary>Asks for the named scene of the scene list to replace this one after the frame. An unknown name is logged and ignored.</summary>
+    public bool Load(string name)
+    {
+        int index = List.IndexOf(name);
+        if (index < 0)
+        {
+            _platform.Log.Error($"scene '{name}' is not in the scene list");
+            return false;
+        }
+        return Load(index);
+    }
+
+    /// <summary>Loads a scene of the list at once, between frames (hosts at start-up). Throws <see cref="SceneLoadException"/> on a bad file.</summary>
+    public Scene LoadNow(int buildIndex)
+    {
+        if (!List.TryFind(buildIndex, out var entry))
+            throw new SceneLoadException(SceneList.FileName, null, null, null, $"no scene at index {buildIndex} ({List.Count} scenes)");
+        return Replace(BuildFromFile(entry, buildIndex));
+    }
+
+    public Scene LoadNow(string name)
+    {
+        int index = List.IndexOf(name);
+        if (index < 0)
+            throw new SceneLoadException(SceneList.FileName, null, null, null, $"no scene named '{name}'");
+        return LoadNow(index);
+    }
+
+    /// <summary>Replaces the scene with an empty one made in code; tests and tools build on it.</summary>
+    public Scene StartEmpty(string name = "test")
+    {
+        var s = new Scene(_platform, name, -1);
+        return Replace(s);
+    }
+
+    /// <summary>Replaces the active scene with one built by <paramref name="build"/> before it goes live.</summary>
+    public Scene StartBuilt(string name, Action<Scene> build)
+    {
+        var s = new Scene(_platform, name, -1);
+        build(s);
+        return Replace(s);
+    }
+
+    internal void ApplyPendingLoad()
+    {
+        if (_pending is null)
+            return;
+        var entry = _pending;
+        int index = _pendingIndex;
+        _pending = null;
+        _pendingIndex = -1;
+        Scene built;
+        try
+        {
+            built = BuildFromFile(entry, index);
+        }
+        catch (SceneLoadException e)
+        {
+            _platform.Log.Error(e.Message);
+            return;
+        }
+        Replace(built);
+    }
+
+    private Scene BuildFromFile(SceneListEntry entry, int index)
+    {
+        if (Content is null)
+            throw new SceneLoadException(entry.File, null, null, null, "no content folder is set");
+        var scene = new Scene(_platform, entry.Name, index);
+        new SceneFileLoader(_platform.Registry, Content, _platform).Build(entry.File, scene);
+        return scene;
+    }
+
+    private Scene Replace(Scene next)
+    {
+        _platform.Preferences.FlushUnsaved();
+        _platform.DelayedCalls.Clear();
+        _platform.Routines.Clear();
+        Active.End();
+        _platform.ResetForScene();
+        Active = next;
+        next.GoLive();
+        SceneStarted?.Invoke(next);
+        return next;
+    }
+}

@@ -1,0 +1,8 @@
+namespace HollowWard.Engine.Scheduling;
+
+public enum WaitKind
+{
+    NextFrame,
+    EndOfFrame,
+    Seconds,
+}

@@ -1,0 +1,8 @@
+namespace HollowWard.Engine.Services;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

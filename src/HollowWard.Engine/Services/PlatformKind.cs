@@ -1,0 +1,10 @@
+namespace HollowWard.Engine.Services;
+
+public enum PlatformKind
+{
+    Linux,
+    Windows,
+    MacOS,
+    Android,
+    IPhone,
+}

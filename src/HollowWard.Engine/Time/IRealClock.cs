@@ -1,0 +1,11 @@
+namespace HollowWard.Engine.Time;
+
+/// <summary>The host's wall clock and the sleep of the main thread.</summary>
+public interface IRealClock
+{
+    /// <summary>Seconds since the clock started.</summary>
+    double Now { get; }
+
+    /// <summary>Blocks the main thread for the given number of seconds.</summary>
+    void Sleep(double seconds);
+}
