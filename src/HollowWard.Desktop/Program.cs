@@ -15,5 +15,4 @@ if (launch.Help)
 if (launch.Headless)
     return HeadlessRun.Run(launch, Console.Out, Console.Error);
 
-Console.Error.WriteLine("error: the window is not available in this build yet; use --headless --frames N");
-return 3;
+return WindowRun.Run(launch, Console.Error);

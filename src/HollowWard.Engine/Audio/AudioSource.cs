@@ -38,8 +38,10 @@ public sealed class AudioSource : Component
         StopVoice();
         if (Clip is null)
             return;
-        _voice = Platform.Audio.Output.Play(new VoiceRequest(Clip, EffectiveVolume(1f), Pitch, Loop, false, SceneObject.Name));
+        _voice = Platform.Audio.Output.Play(new VoiceRequest(Clip, EffectiveVolume(1f), Pitch, Loop, false, SceneObject.Name, Pan()));
         _endsAt = Platform.Time.RealTime + Clip.Length / Math.Max(0.01f, MathF.Abs(Pitch));
+        if (Spatial)
+            Platform.Audio.Follow(this, _voice, 1f, Loop ? double.PositiveInfinity : _endsAt);
     }
 
     /// <summary>Plays a clip once on a voice of its own, at the source's volume times <paramref name="volumeScale"/>.</summary>
@@ -47,7 +49,9 @@ public sealed class AudioSource : Component
     {
         if (oneShot is null)
             return;
-        Platform.Audio.Output.Play(new VoiceRequest(oneShot, EffectiveVolume(volumeScale), Pitch, false, true, SceneObject.Name));
+        int voice = Platform.Audio.Output.Play(new VoiceRequest(oneShot, EffectiveVolume(volumeScale), Pitch, false, true, SceneObject.Name, Pan()));
+        if (Spatial)
+            Platform.Audio.Follow(this, voice, volumeScale, Platform.Time.RealTime + oneShot.Length / Math.Max(0.01f, MathF.Abs(Pitch)));
     }
 
     public void Stop() => StopVoice();
@@ -60,6 +64,19 @@ public sealed class AudioSource : Component
             return v;
         float d = (listener.Transform.Position - Transform.Position).Length();
         return v * Attenuation(d, MinDistance, MaxDistance);
+    }
+
+    /// <summary>Where a spatial source sits left (-1) or right (1) of the listener; 0 for other sources.</summary>
+    public float Pan()
+    {
+        if (!Spatial || Platform.Audio.Listener is not { } listener || !Existence.Exists(listener))
+            return 0f;
+        var local = listener.Transform.WorldToLocalDirection(Transform.Position - listener.Transform.Position);
+        float across = MathF.Sqrt(local.X * local.X + local.Z * local.Z);
+        if (across < 1e-4f)
+            return 0f;
+        // Never fully one-sided: a real head hears the far ear too.
+        return Math.Clamp(local.X / MathF.Max(across, MinDistance), -1f, 1f) * 0.8f;
     }
 
     /// <summary>Inverse-distance roll-off: 1 within <paramref name="min"/>, min/d beyond, 0 past <paramref name="max"/>.</summary>
@@ -84,7 +101,10 @@ public sealed class AudioSource : Component
     private void StopVoice()
     {
         if (_voice != 0)
+        {
             Platform.Audio.Output.Stop(_voice);
+            Platform.Audio.Unfollow(_voice);
+        }
         _voice = 0;
     }
 }

@@ -13,7 +13,7 @@ public interface IAudioOutput
 
     void Stop(int voice);
 
-    /// <summary>Updates a running voice: volume, pitch and, for spatial voices, the attenuation by distance.</summary>
+    /// <summary>Updates a running voice: its volume (with the attenuation by distance for spatial voices), pitch and pan (-1 left .. 1 right).</summary>
     void Update(int voice, float volume, float pitch, float pan);
 
     /// <summary>The listener's global volume, 0..1.</summary>

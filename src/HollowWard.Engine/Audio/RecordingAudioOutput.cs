@@ -7,6 +7,7 @@ public sealed class RecordingAudioOutput : IAudioOutput
 {
     private readonly List<PlayedSound> _played = [];
     private readonly HashSet<int> _running = [];
+    private readonly Dictionary<int, (float Volume, float Pitch, float Pan)> _updates = [];
     private int _next = 1;
 
     public bool Available => true;
@@ -32,7 +33,12 @@ public sealed class RecordingAudioOutput : IAudioOutput
 
     public void Update(int voice, float volume, float pitch, float pan)
     {
+        if (_running.Contains(voice))
+            _updates[voice] = (volume, pitch, pan);
     }
+
+    /// <summary>The last volume, pitch and pan a running voice was updated to, if it was.</summary>
+    public (float Volume, float Pitch, float Pan)? LastUpdate(int voice) => _updates.TryGetValue(voice, out var u) ? u : null;
 
     public void SetMasterVolume(float volume) => MasterVolume = volume;
 

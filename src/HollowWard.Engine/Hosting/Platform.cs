@@ -135,6 +135,7 @@ public sealed class Platform : IDisposable
         Routines.RunFramePhase();
         DelayedCalls.RunDue();
         Lifecycle.After.Walk(Errors);
+        Audio.FrameUpdate(Time.RealTime);
 
         Renderer?.Render(this);
 

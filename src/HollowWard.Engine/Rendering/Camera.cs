@@ -20,6 +20,12 @@ public sealed class Camera : Component
     /// <summary>Cameras draw in increasing depth order; a higher depth draws over a lower one.</summary>
     public float Depth { get; set; }
 
+    /// <summary>The texture the camera renders into; null renders to the screen.</summary>
+    public RenderTexture? TargetTexture { get; set; }
+
+    /// <summary>Whether image effects on the camera's object run (a camera for a mirror or a map may not want them).</summary>
+    public bool AllowEffects { get; set; } = true;
+
     /// <summary>The main camera of the active scene, or null.</summary>
     public static Camera? Main(Scenes.Scene scene)
     {

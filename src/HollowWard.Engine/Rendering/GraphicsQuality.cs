@@ -1,9 +1,21 @@
 namespace HollowWard.Engine.Rendering;
 
-/// <summary>The graphics quality level, 0 (lowest) to <see cref="Highest"/>; the renderer reads it every frame.</summary>
+/// <summary>
+/// The graphics quality level, 0 (lowest) to <see cref="Highest"/>; the renderer reads it every frame.
+/// Each level sets what a player would expect to change: the resolution the 3D image is rendered at,
+/// multisampling, how many lights shine at once and how finely the fog is worked out.
+/// </summary>
 public sealed class GraphicsQuality
 {
     private static readonly string[] LevelNames = ["Low", "Medium", "High"];
+
+    private static readonly QualitySettings[] Levels =
+    [
+        new(ResolutionScale: 0.5f, Multisample: 1, MaxLights: 2, FogDetail: FogDetail.PerVertex),
+        new(ResolutionScale: 0.75f, Multisample: 1, MaxLights: 4, FogDetail: FogDetail.PerPixel),
+        new(ResolutionScale: 1f, Multisample: 4, MaxLights: 8, FogDetail: FogDetail.PerPixelSmooth),
+    ];
+
     private int _level = 2;
 
     public int Highest => LevelNames.Length - 1;
@@ -17,4 +29,10 @@ public sealed class GraphicsQuality
     }
 
     public string LevelName => LevelNames[_level];
+
+    /// <summary>What the current level means for the renderer.</summary>
+    public QualitySettings Settings => Levels[_level];
+
+    /// <summary>What a given level means for the renderer.</summary>
+    public static QualitySettings SettingsOf(int level) => Levels[Math.Clamp(level, 0, Levels.Length - 1)];
 }

@@ -1,0 +1,31 @@
+using HollowWard.Engine.Core;
+
+namespace HollowWard.Engine.Rendering.Effects;
+
+/// <summary>
+/// The tape-distortion look on a camera: scan lines, noise, colour bleed, a tracking wobble and a
+/// small date stamp. Switched on and off with <see cref="Component.Enabled"/>; the settings are read
+/// every frame. The name is the one the game's scripts use.
+/// </summary>
+public sealed class postVHSPro : Component
+{
+    /// <summary>Darkness of the scan lines, 0..1.</summary>
+    public float ScanLines { get; set; } = 0.35f;
+
+    /// <summary>Strength of the moving grain, 0..1.</summary>
+    public float Noise { get; set; } = 0.25f;
+
+    /// <summary>How far the colour channels bleed sideways, in pixels of a 640-pixel-wide image.</summary>
+    public float ColorBleed { get; set; } = 2.5f;
+
+    /// <summary>Strength of the horizontal tracking wobble, 0..1.</summary>
+    public float Wobble { get; set; } = 0.4f;
+
+    /// <summary>Colour saturation of the tape, 0 (grey) .. 1 (unchanged).</summary>
+    public float Saturation { get; set; } = 0.75f;
+
+    public bool ShowDateStamp { get; set; } = true;
+
+    /// <summary>The stamp's text; empty shows "PLAY" and today's date.</summary>
+    public string DateStamp { get; set; } = "";
+}
