@@ -1,0 +1,42 @@
+using HollowWard.Desktop.Cli;
+
+namespace HollowWard.Game.Tests.Desktop;
+
+public sealed class CommandLineTests
+{
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--headless")]
+    [InlineData("--screenshot", "a.png")]
+    [InlineData("--headless", "--frames", "2", "--screenshot", "a.png")]
+    [InlineData("--input", "gamepad")]
+    [InlineData("--dt", "0")]
+    [InlineData("--scene")]
+    public void Mistakes_are_refused_with_one_message(params string[] args)
+    {
+        Assert.False(CommandLine.TryParse(args, out _, out var error));
+        Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Fact]
+    public void Every_option_of_the_usage_is_understood()
+    {
+        Assert.True(CommandLine.TryParse(
+            ["--scene", "3", "--screenshot", "out/x.png", "--frames", "120", "--input", "touch", "--prefs", "p.json", "--seed", "-7"],
+            out var o, out var error), error);
+        Assert.Equal(new LaunchOptions { Scene = "3", Screenshot = "out/x.png", Frames = 120, Input = InputPath.Touch, PreferencesFile = "p.json", Seed = -7 }, o);
+        Assert.True(CommandLine.TryParse(["--headless", "--frames", "5", "--dt", "0.02"], out var h, out _));
+        Assert.Equal((true, 5, 0.02), (h.Headless, h.Frames!.Value, h.FrameSeconds));
+    }
+
+    [Fact]
+    public void The_executable_prints_the_usage_and_fails_on_an_unknown_option()
+    {
+        var (code, _, errors) = CommandLineWindowTests.RunGame("--what");
+        Assert.NotEqual(0, code);
+        Assert.Contains("unknown option '--what'", errors, StringComparison.Ordinal);
+        Assert.Contains("--screenshot FILE", errors, StringComparison.Ordinal);
+    }
+}

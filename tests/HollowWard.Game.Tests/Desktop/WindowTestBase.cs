@@ -1,0 +1,59 @@
+using HollowWard.Desktop;
+using HollowWard.Desktop.Cli;
+using HollowWard.Desktop.Window;
+using HollowWard.Engine.Scenes;
+using HollowWard.Engine.Services;
+
+namespace HollowWard.Game.Tests.Desktop;
+
+/// <summary>Runs the game in the shared test window and takes screenshots into a folder of the test's own.</summary>
+public abstract class WindowTestBase : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "hollowward-window-tests", Guid.NewGuid().ToString("N"));
+
+    protected WindowTestBase(WindowFixture window)
+    {
+        Window = window;
+        Directory.CreateDirectory(_folder);
+    }
+
+    protected WindowFixture Window { get; }
+
+    protected RecordingLog Log { get; } = new();
+
+    protected string Folder => _folder;
+
+    /// <summary>A host in the window with the game's real set-up, on a preference file of the test's own and without sound.</summary>
+    internal WindowHost NewHost()
+    {
+        Assert.True(GameWindow.IsOpen, Window.SkipReason ?? "the test window is not open");
+        var launch = new LaunchOptions { PreferencesFile = Path.Combine(_folder, "prefs.json") };
+        var options = GameSetup.Options(launch, Log, ContentFolder.Locate());
+        options.ErrorPolicy = Engine.Hosting.ComponentErrorPolicy.Throw;
+        return new WindowHost(options, withSound: false);
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames and saves the last one.</summary>
+    internal Shot Capture(WindowHost host, string name, int frames = 3)
+    {
+        if (frames > 1)
+            host.Run(frames - 1);
+        var path = Path.Combine(_folder, name + ".png");
+        host.Renderer.RequestScreenshot(path);
+        host.Frame();
+        Assert.True(host.Renderer.LastScreenshotSaved, $"screenshot {name} was not saved");
+        return Shot.Load(path);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+        GC.SuppressFinalize(this);
+    }
+}
