@@ -23,7 +23,7 @@ internal sealed class PrimitiveGeometry
     {
         PrimitiveShape.Box => Box(),
         PrimitiveShape.Plane => Plane(),
-        PrimitiveShape.Sphere => Sphere(0.5f, 24, 16),
+        PrimitiveShape.Sphere => Sphere(0.5f, 20, 12),
         PrimitiveShape.Cylinder => Cylinder(),
         _ => Capsule(),
     };
