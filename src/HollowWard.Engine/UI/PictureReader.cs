@@ -5,7 +5,7 @@ using HollowWard.Engine.Scenes;
 
 namespace HollowWard.Engine.UI;
 
-/// <summary>Reads pictures in scene files (forms on <see cref="Picture"/>); file pictures are read once per name.</summary>
+/// <summary>Reads pictures in scene files (forms on <see cref="Picture"/>; null for none); file pictures are read once per name.</summary>
 internal sealed class PictureReader
 {
     private readonly Platform _platform;
@@ -13,8 +13,10 @@ internal sealed class PictureReader
 
     public PictureReader(Platform platform) => _platform = platform;
 
-    public Picture Read(JsonElement json, SceneReadContext ctx)
+    public Picture? Read(JsonElement json, SceneReadContext ctx)
     {
+        if (json.ValueKind == JsonValueKind.Null)
+            return null;
         if (json.ValueKind == JsonValueKind.String)
             return ReadFile(json.GetString()!, ctx);
         if (json.ValueKind != JsonValueKind.Object)

@@ -39,7 +39,7 @@ public sealed class PointerEventSystem
     {
         _platform = platform;
         var pictures = new PictureReader(platform);
-        platform.SceneValues.Register<Picture>(pictures.Read);
+        platform.SceneValues.Register<Picture?>(pictures.Read);
     }
 
     /// <summary>Canvases that are enabled now, in no particular order.</summary>
@@ -144,6 +144,8 @@ public sealed class PointerEventSystem
         return false;
     }
 
+    private static bool CanTake(SceneObject target) => !target.IsDestroyed && target.EffectivelyActive && HasLiveReceiver(target);
+
     private static SceneObject? ReceiverFor(SceneObject hit)
     {
         for (var t = hit.Transform; t is not null; t = t.Parent)
@@ -157,6 +159,8 @@ public sealed class PointerEventSystem
     private void Handle(PointerInput p)
     {
         var slot = SlotFor(p.Id);
+        if (slot.Target is not null && !CanTake(slot.Target))
+            slot.End();
         var ev = slot.Event;
         ev.Position = p.Position;
         ev.Delta = p.Delta;
@@ -216,7 +220,7 @@ public sealed class PointerEventSystem
         var target = slot.Target;
         if (target is null)
             return;
-        if (target.IsDestroyed || !target.EffectivelyActive || !HasLiveReceiver(target))
+        if (!CanTake(target))
         {
             slot.End();
             return;

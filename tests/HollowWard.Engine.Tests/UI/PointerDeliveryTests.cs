@@ -115,9 +115,7 @@ public class PointerDeliveryTests
             case "destroy": box.Destroy(); break;
             default: rec.Enabled = false; break;
         }
-        ui.Host.Step();
-        ui.Input.TouchMove(0, 980, 540);
-        ui.Host.Step();
+        ui.Host.Step(); // the finger rests meanwhile
         if (how != "destroy")
         {
             box.Active = true;

@@ -30,6 +30,7 @@ public sealed class UiSceneFileTests : IDisposable
               { "id": "sink", "components": [ { "type": "ValueSink" } ] },
               { "id": "knob", "parent": "canvas", "rect": {}, "components": [ { "type": "Image", "fields": { "Picture": "knob" } } ] },
               { "id": "ring", "parent": "canvas", "rect": {}, "components": [ { "type": "Image", "fields": { "Picture": { "shape": "Ring", "size": [130, 130], "thickness": 6 } } } ] },
+              { "id": "plain", "parent": "canvas", "rect": {}, "components": [ { "type": "Image", "fields": { "Picture": null, "Color": "#ff000080" } } ] },
               { "id": "slider", "parent": "canvas", "rect": { "size": [200, 20] }, "components": [ { "type": "Slider", "fields": {
                   "Value": 5, "MaxValue": 10, "onValueChanged": [ { "target": "sink/ValueSink", "method": "Take" } ] } } ] },
               { "id": "dropdown", "parent": "canvas", "rect": { "size": [200, 20] }, "components": [ { "type": "Dropdown", "fields": {
@@ -52,6 +53,9 @@ public sealed class UiSceneFileTests : IDisposable
         Assert.Equal("knob", knob.Picture!.Name);
         Assert.True(File.Exists(knob.Picture.FilePath));
         Assert.Equal((PictureShape.Ring, 6f), (ring.Shape, ring.Thickness));
+        var plain = scene.FindByName("plain")!.Get<Image>()!;
+        Assert.Null(plain.Picture);
+        Assert.Equal(new Color(1, 0, 0, 128 / 255f), plain.Color);
         knob.SizeToPicture();
         Assert.Equal(new Vector2(90, 45), ((RectangleTransform)knob.Transform).Size);
 
