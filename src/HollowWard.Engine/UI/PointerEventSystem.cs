@@ -56,7 +56,18 @@ public sealed class PointerEventSystem
             if (_canvases[i].IsRoot)
                 into.Add(_canvases[i]);
         }
-        into.Sort(start, into.Count - start, CanvasOrder.Instance);
+        // Insertion sort: a handful of canvases, and List.Sort with a comparer would allocate.
+        for (int i = start + 1; i < into.Count; i++)
+        {
+            var c = into[i];
+            int j = i - 1;
+            while (j >= start && CanvasOrder.Instance.Compare(into[j], c) > 0)
+            {
+                into[j + 1] = into[j];
+                j--;
+            }
+            into[j + 1] = c;
+        }
     }
 
     /// <summary>The topmost canvas element that takes a press at <paramref name="screenPoint"/>, and the camera it is seen through.</summary>

@@ -212,7 +212,7 @@ public class PointerDeliveryTests
     }
 
     [Fact]
-    public void Delivering_held_and_dragging_pointers_allocates_nothing_once_warm()
+    public void Delivering_held_and_dragging_pointers_and_listing_what_to_draw_allocate_nothing_once_warm()
     {
         using var ui = new UiFixture();
         ui.AddBox("left", new Vector2(-500, 0), new Vector2(400, 400)).Add<PointerEventTable>().Add(PointerEventKind.Drag, static e => e.Use());
@@ -224,8 +224,12 @@ public class PointerDeliveryTests
         ui.Input.MouseDown();
         ui.Host.Step();
 
+        ui.AddCanvas("second", sortOrder: -3);
+        ui.AddCanvas("third", sortOrder: 2);
         var input = ui.Platform.Input;
         var pointers = ui.Platform.Pointers;
+        var canvases = new List<Canvas>(8);
+        var elements = new List<CanvasElement>(8);
         void Frame(int i)
         {
             ui.Input.TouchMove(1, 460 + (i % 7), 540);
@@ -234,6 +238,11 @@ public class PointerDeliveryTests
             input.BeginFrame();
             pointers.Deliver();
             input.EndFrame();
+            // What a renderer asks for every frame.
+            canvases.Clear();
+            pointers.CollectCanvases(canvases);
+            elements.Clear();
+            ui.Canvas.CollectElements(elements);
         }
         for (int i = 0; i < 10; i++)
             Frame(i);
@@ -242,5 +251,6 @@ public class PointerDeliveryTests
             Frame(i);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(PointerInput.MouseId, input.Pointers[0].Id);
+        Assert.Equal(["second", "canvas", "third"], canvases.Select(c => c.SceneObject.Name));
     }
 }
