@@ -15,6 +15,9 @@ internal sealed class DispatchList
     private int _gaps;
     private int _walking;
 
+    // The array a walk reads; growing during a walk makes a new one, and removals must reach both.
+    private Component?[]? _walked;
+
     public DispatchList(Hooks hook) => _hook = hook;
 
     public int Count => _count - _gaps;
@@ -35,6 +38,8 @@ internal sealed class DispatchList
         if (slot < 0)
             return;
         _items[slot] = null;
+        if (_walked is not null && slot < _walked.Length)
+            _walked[slot] = null;
         c.SetSlot(_hook, -1);
         _gaps++;
         if (_walking == 0)
@@ -44,47 +49,18 @@ internal sealed class DispatchList
     /// <summary>Calls the hook on every member present when the walk began.</summary>
     public void Walk(ErrorSink errors)
     {
-        int n = _count;
-        _walking++;
-        int i = 0;
-        try
+        switch (_hook)
         {
-            while (i < n)
-            {
-                try
-                {
-                    for (; i < n; i++)
-                    {
-                        var c = _items[i];
-                        if (c is null)
-                            continue;
-                        switch (_hook)
-                        {
-                            case Hooks.EveryFrame:
-                                c.EveryFrame();
-                                break;
-                            case Hooks.EveryPhysicsStep:
-                                c.EveryPhysicsStep();
-                                break;
-                            case Hooks.AfterFrame:
-                                c.AfterFrame();
-                                break;
-                        }
-                    }
-                }
-                catch (Exception e)
-                {
-                    errors.Report(e, _items[i]);
-                    i++;
-                }
-            }
+            case Hooks.EveryFrame:
+                Walk<FrameCall>(errors);
+                break;
+            case Hooks.EveryPhysicsStep:
+                Walk<StepCall>(errors);
+                break;
+            default:
+                Walk<AfterCall>(errors);
+                break;
         }
-        finally
-        {
-            _walking--;
-        }
-        if (_walking == 0 && _gaps > 0)
-            Compact();
     }
 
     public void Clear()
@@ -96,6 +72,44 @@ internal sealed class DispatchList
         }
         _count = 0;
         _gaps = 0;
+    }
+
+    // A struct type argument makes the JIT compile one loop per hook with the call inlined.
+    private void Walk<TCall>(ErrorSink errors)
+        where TCall : struct, IHookCall
+    {
+        var items = new ReadOnlySpan<Component?>(_items, 0, _count);
+        var previous = _walked;
+        _walked = _items;
+        _walking++;
+        int i = 0;
+        try
+        {
+            while (i < items.Length)
+            {
+                try
+                {
+                    for (; i < items.Length; i++)
+                    {
+                        var c = items[i];
+                        if (c is not null)
+                            default(TCall).Call(c);
+                    }
+                }
+                catch (Exception e)
+                {
+                    errors.Report(e, items[i]);
+                    i++;
+                }
+            }
+        }
+        finally
+        {
+            _walking--;
+            _walked = previous;
+        }
+        if (_walking == 0 && _gaps > 0)
+            Compact();
     }
 
     private void Compact()
@@ -116,5 +130,25 @@ internal sealed class DispatchList
         }
         _count = w;
         _gaps = 0;
+    }
+
+    private interface IHookCall
+    {
+        void Call(Component c);
+    }
+
+    private readonly struct FrameCall : IHookCall
+    {
+        public void Call(Component c) => c.EveryFrame();
+    }
+
+    private readonly struct StepCall : IHookCall
+    {
+        public void Call(Component c) => c.EveryPhysicsStep();
+    }
+
+    private readonly struct AfterCall : IHookCall
+    {
+        public void Call(Component c) => c.AfterFrame();
     }
 }

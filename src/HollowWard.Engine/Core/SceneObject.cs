@@ -79,6 +79,15 @@ public sealed class SceneObject : ISceneEntity
     public T Add<T>()
         where T : Component, new() => (T)AttachComponent(new T());
 
+    /// <summary>Adds a component, letting <paramref name="setup"/> give it its values before its lifecycle begins, as a scene file would.</summary>
+    public T Add<T>(Action<T> setup)
+        where T : Component, new()
+    {
+        var c = new T();
+        setup(c);
+        return (T)AttachComponent(c);
+    }
+
     public Component Add(Type componentType)
     {
         if (!typeof(Component).IsAssignableFrom(componentType) || componentType.IsAbstract)

@@ -19,6 +19,12 @@ public sealed class HeadlessHost : IDisposable
             options.Clock = manual;
         }
         _clock = manual;
+        if (options.InputSource is not HeadlessInput input)
+        {
+            input = new HeadlessInput();
+            options.InputSource = input;
+        }
+        Input = input;
         FrameSeconds = frameSeconds;
         Platform = new Platform(options);
     }
@@ -26,6 +32,9 @@ public sealed class HeadlessHost : IDisposable
     public Platform Platform { get; }
 
     public ManualClock Clock => _clock;
+
+    /// <summary>The player's hands: keys, axes, mouse and touches, seen at the next frame's input poll.</summary>
+    public HeadlessInput Input { get; }
 
     /// <summary>Real duration of each frame, seconds.</summary>
     public double FrameSeconds { get; set; }

@@ -40,7 +40,7 @@ public sealed class Platform : IDisposable
         Preferences = new PreferenceStore(options.PreferenceFile, Log);
         Audio = new AudioSystem(options.AudioOutput);
         Physics = new PhysicsWorld(this);
-        Input = new InputState(this);
+        Input = new InputState(this, options.InputSource);
         Pointers = new PointerEventSystem(this);
         Quality = new GraphicsQuality();
         var list = options.SceneList ?? (options.Content is not null ? SceneList.Read(options.Content) : new SceneList([]));
@@ -162,6 +162,7 @@ public sealed class Platform : IDisposable
     {
         Physics.ResetForScene();
         Pointers.ResetForScene();
+        Input.ResetForScene();
         Audio.ResetForScene();
     }
 }

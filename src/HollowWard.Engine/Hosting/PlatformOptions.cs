@@ -1,4 +1,5 @@
 using HollowWard.Engine.Audio;
+using HollowWard.Engine.Input;
 using HollowWard.Engine.Preferences;
 using HollowWard.Engine.Scenes;
 using HollowWard.Engine.Services;
@@ -29,6 +30,9 @@ public sealed class PlatformOptions
     public IAudioOutput AudioOutput { get; set; } = new RecordingAudioOutput();
 
     public IScreen Screen { get; set; } = new FixedScreen();
+
+    /// <summary>Keyboard, mouse and touches; the desktop host sets its window's, tests script a <see cref="HeadlessInput"/>.</summary>
+    public IInputSource InputSource { get; set; } = new HeadlessInput();
 
     /// <summary>The content folder; null for platforms that only build scenes in code.</summary>
     public ContentFolder? Content { get; set; }

@@ -1,0 +1,32 @@
+using System.Numerics;
+using HollowWard.Engine.Core;
+
+namespace HollowWard.Game.Player;
+
+/// <summary>
+/// Answers what movement and look ask of the touch controls: the stick, the look pad's and the shot
+/// button's drag over the last frame, and which buttons are held. An absent control gives the
+/// neutral value. On the keyboard path only the shot-button query is used.
+/// </summary>
+public sealed class FP_Input : Component
+{
+    public bool UseMobileInput = true;
+    public Inputs mobileInputs = new();
+
+    /// <summary>The stick as (x, 0, y); zero when the level has no joystick rather than failing every frame.</summary>
+    public Vector3 moveInput() => Exists(mobileInputs.moveJoystick) ? mobileInputs.moveJoystick.moveVector() : Vector3.Zero;
+
+    public Vector2 lookInput() => Exists(mobileInputs.lookPad) ? mobileInputs.lookPad.dragDelta() : Vector2.Zero;
+
+    public Vector2 shotDragInput() => Exists(mobileInputs.shotButton) ? mobileInputs.shotButton.dragDelta() : Vector2.Zero;
+
+    public bool shotPressed() => Exists(mobileInputs.shotButton) && mobileInputs.shotButton.pressed();
+
+    public bool runPressed() => Exists(mobileInputs.runButton) && mobileInputs.runButton.pressed();
+
+    public bool jumpPressed() => Exists(mobileInputs.jumpButton) && mobileInputs.jumpButton.pressed();
+
+    public bool crouchToggled() => Exists(mobileInputs.crouchButton) && mobileInputs.crouchButton.toggled();
+
+    public bool reloadReleased() => Exists(mobileInputs.reloadButton) && mobileInputs.reloadButton.released();
+}
