@@ -4,6 +4,7 @@ using HollowWard.Engine.Preferences;
 using HollowWard.Engine.Scenes;
 using HollowWard.Engine.Services;
 using HollowWard.Game;
+using HollowWard.Game.Player;
 
 namespace HollowWard.Desktop;
 
@@ -29,6 +30,19 @@ public static class GameSetup
         if (scene is null)
             return platform.Scenes.LoadNow(0);
         return int.TryParse(scene, out var index) ? platform.Scenes.LoadNow(index) : platform.Scenes.LoadNow(scene);
+    }
+
+    /// <summary>
+    /// Puts every scene that starts on the input path the command line chose: touch controls, or
+    /// keyboard and mouse. A window defaults to keyboard and mouse; a headless run leaves the scenes as
+    /// authored unless told.
+    /// </summary>
+    public static void UseInputPath(Platform platform, InputPath? path, bool window)
+    {
+        if (path is null && !window)
+            return;
+        bool touch = path == InputPath.Touch;
+        platform.Scenes.SceneStarted += s => InputPathSwitch.Apply(s, touch);
     }
 
     public static void PrintSceneStarts(Platform platform, TextWriter output) =>

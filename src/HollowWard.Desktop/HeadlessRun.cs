@@ -26,6 +26,7 @@ public static class HeadlessRun
         {
             using var host = new HeadlessHost(GameSetup.Options(launch, log, content), launch.FrameSeconds);
             GameSetup.PrintSceneStarts(host.Platform, output);
+            GameSetup.UseInputPath(host.Platform, launch.Input, window: false);
             GameSetup.LoadStartScene(host.Platform, launch.Scene);
             host.Step(launch.Frames ?? 1);
             var p = host.Platform;

@@ -34,12 +34,14 @@ internal sealed class SceneDrawer : IDisposable
     private readonly Light?[] _chosen = new Light?[LitShaderSource.MaxLights];
     private readonly float[] _chosenScore = new float[LitShaderSource.MaxLights];
     private readonly int _locViewPos, _locAmbient, _locFogColor, _locFogParams, _locLightCount, _locLightPos, _locLightColor, _locLightDir, _locUvScale, _locSurface;
+    private readonly TextMeshDrawer? _texts;
     private Mesh _batch;
     private bool _hasBatch;
     private long _frame;
 
-    public SceneDrawer()
+    public SceneDrawer(TextMeshDrawer? texts = null)
     {
+        _texts = texts;
         _shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
         if (!Raylib.IsShaderValid(_shader))
             throw new InvalidOperationException("The lit shader did not compile on this graphics driver.");
@@ -170,6 +172,7 @@ internal sealed class SceneDrawer : IDisposable
             Rlgl.EnableDepthMask();
         }
         LastDrawCalls = calls;
+        _texts?.Draw(scene);
         End3D();
     }
 

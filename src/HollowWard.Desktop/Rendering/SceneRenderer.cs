@@ -3,6 +3,7 @@ using HollowWard.Engine.Hosting;
 using HollowWard.Engine.Rendering;
 using HollowWard.Engine.Rendering.Effects;
 using HollowWard.Engine.Scenes;
+using HollowWard.Engine.Services;
 using Raylib_cs;
 
 namespace HollowWard.Desktop.Rendering;
@@ -14,7 +15,9 @@ namespace HollowWard.Desktop.Rendering;
 /// </summary>
 internal sealed class SceneRenderer : IFrameRenderer, IRenderDevice, IDisposable
 {
-    private readonly SceneDrawer _drawer = new();
+    private readonly GameFont _font;
+    private readonly SceneDrawer _drawer;
+    private readonly CanvasRenderer _canvases;
     private readonly EffectPasses _effects = new();
     private readonly List<Camera> _cameras = [];
     private readonly List<PostProcessVolume> _volumes = [];
@@ -22,10 +25,16 @@ internal sealed class SceneRenderer : IFrameRenderer, IRenderDevice, IDisposable
     private RenderTexture? _screen;
     private string? _screenshotPath;
 
-    public SceneRenderer() => _pool = new ImagePool(this);
+    public SceneRenderer(IEngineLog log)
+    {
+        _pool = new ImagePool(this);
+        _font = GameFont.Load(log);
+        _drawer = new SceneDrawer(new TextMeshDrawer(_font));
+        _canvases = new CanvasRenderer(_font);
+    }
 
-    /// <summary>Draws the user interface over the 3D image; set once the canvas renderer exists.</summary>
-    public Action<Platform>? DrawOverlay { get; set; }
+    /// <summary>The font file texts are drawn in; null when raylib's built-in font stands in.</summary>
+    public string? FontPath => _font.Path;
 
     /// <summary>Whether the last requested screenshot was written.</summary>
     public bool? LastScreenshotSaved { get; private set; }
@@ -67,7 +76,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IRenderDevice, IDisposable
             new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
-        DrawOverlay?.Invoke(platform);
+        _canvases.Draw(platform);
         Rlgl.DrawRenderBatchActive();
         if (_screenshotPath is { } path)
         {
@@ -95,6 +104,8 @@ internal sealed class SceneRenderer : IFrameRenderer, IRenderDevice, IDisposable
         _pool.Dispose();
         _drawer.Dispose();
         _effects.Dispose();
+        _canvases.Dispose();
+        _font.Dispose();
     }
 
     private void RenderCamera(Platform platform, Scene scene, Camera camera, RenderTexture screen)

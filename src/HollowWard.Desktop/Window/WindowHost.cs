@@ -1,4 +1,5 @@
 using HollowWard.Desktop.Audio;
+using HollowWard.Desktop.Input;
 using HollowWard.Desktop.Rendering;
 using HollowWard.Engine.Hosting;
 using HollowWard.Engine.Rendering.Effects;
@@ -26,11 +27,12 @@ internal sealed class WindowHost : IDisposable
         _pacer = new FramePacer(_clock);
         options.Clock = _clock;
         options.Screen = _screen;
+        options.InputSource = new RaylibInput();
         Sound = withSound ? new RaylibAudioOutput(options.Log) : null;
         if (Sound is not null)
             options.AudioOutput = Sound;
         Platform = new Platform(options);
-        Renderer = new SceneRenderer();
+        Renderer = new SceneRenderer(options.Log);
         Platform.Renderer = Renderer;
         _last = _clock.Now;
     }
@@ -82,8 +84,6 @@ internal sealed class WindowHost : IDisposable
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
             _screen.ToggleFullScreen();
-        if (!Raylib.IsWindowFocused() && Raylib.IsCursorHidden())
-            Raylib.EnableCursor();
         if (Raylib.IsKeyPressed(TapeToggleKey))
             ToggleTape();
     }
