@@ -24,7 +24,11 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     public RaylibAudioOutput(IEngineLog log)
     {
         _log = log;
+        AlsaQuiet.Apply();
+        // raylib would add a warning of its own; the game's one line below says it.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Available = Raylib.IsAudioDeviceReady();
         if (!Available)
             _log.Warning("no sound device was found: the game runs silently");

@@ -64,4 +64,31 @@ public sealed class SandboxWindowTests : WindowTestBase
         var blurred = Capture(host, "blurred", frames: 2);
         Assert.True(blurred.Sharpness() < sharp.Sharpness() * 0.8, $"sharpness {blurred.Sharpness():0.00} against {sharp.Sharpness():0.00}");
     }
+
+    [WindowFact]
+    public void The_lowest_quality_renders_a_coarser_image_than_the_highest()
+    {
+        using var host = NewHost();
+        GameSetup.LoadStartScene(host.Platform, "sandbox");
+        host.Platform.Quality.Level = 2;
+        var high = Capture(host, "high", frames: 4);
+        host.Platform.Quality.Level = 0;
+        var low = Capture(host, "low", frames: 2);
+        Assert.Equal(0.5f, host.Platform.Quality.Settings.ResolutionScale);
+        Assert.True(low.DifferenceTo(high) > 1, $"difference {low.DifferenceTo(high):0.00}");
+        Assert.True(low.Sharpness() < high.Sharpness(), $"low {low.Sharpness():0.00}, high {high.Sharpness():0.00}");
+    }
+
+    [WindowFact]
+    public void Frames_of_the_sandbox_allocate_nothing_once_it_stands()
+    {
+        using var host = NewHost();
+        GameSetup.LoadStartScene(host.Platform, "sandbox");
+        Camera.Main(host.Platform.Scenes.Active)!.Get<postVHSPro>()!.Enabled = true;
+        host.Run(30);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Run(20);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated == 0, $"{allocated} bytes allocated in 20 frames");
+    }
 }
