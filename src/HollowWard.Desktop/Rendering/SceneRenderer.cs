@@ -41,9 +41,6 @@ internal sealed class SceneRenderer : IFrameRenderer, IRenderDevice, IDisposable
 
     public SceneDrawer Drawer => _drawer;
 
-    /// <summary>The window's image of the last frame, before the user interface (tests read it).</summary>
-    internal RenderTexture? ScreenImage => _screen;
-
     /// <summary>Saves the next frame, as shown, to a PNG at <paramref name="path"/> (folders are made as needed).</summary>
     public void RequestScreenshot(string path) => _screenshotPath = path;
 

@@ -91,6 +91,26 @@ public sealed class CameraWindowTests : WindowTestBase
         Assert.True(blocky > edges * 0.9, $"{blocky} of {edges} lit blocks are uniform");
     }
 
+    [WindowFact]
+    public void A_see_through_box_lets_what_is_behind_it_show_dimmed()
+    {
+        using var host = NewHost();
+        var scene = host.Platform.Scenes.StartEmpty();
+        AddCamera(scene, Vector3.Zero, Vector3.Zero);
+        AddGlowingBox(scene, new Vector3(0, 0, 8f));
+        var bare = Capture(host, "bare");
+        var glass = scene.CreateObject("glass");
+        glass.Transform.LocalPosition = new Vector3(0, 0, 4f);
+        glass.Transform.LocalScale = new Vector3(3, 3, 0.1f);
+        var r = glass.Add<PrimitiveRenderer>();
+        r.Color = new Color(0f, 0f, 0f, 0.5f);
+        var behind = Capture(host, "behind-glass");
+
+        int cx = bare.Width / 2, cy = bare.Height / 2;
+        Assert.True(bare.Brightness(cx, cy) > 200, $"the box glows: {bare.Brightness(cx, cy):0}");
+        Assert.InRange(behind.Brightness(cx, cy), bare.Brightness(cx, cy) * 0.3, bare.Brightness(cx, cy) * 0.7);
+    }
+
     private static Camera AddCamera(Scene scene, Vector3 position, Vector3 euler)
     {
         var o = scene.CreateObject("camera");

@@ -84,6 +84,27 @@ public sealed class CanvasWindowTests : WindowTestBase
         Assert.True(centre.Value.X < shot.Width * 0.45, $"the text should stand left of the centre, at x {centre.Value.X:0}");
     }
 
+    [WindowFact]
+    public void A_canvas_standing_in_the_level_is_seen_through_the_camera()
+    {
+        using var host = NewHost();
+        var scene = host.Platform.Scenes.StartEmpty();
+        AddCamera(scene);
+        var canvas = scene.CreateObject("panel", rectangle: true);
+        canvas.Add<Canvas>().Mode = CanvasMode.WorldSpace;
+        var rect = (RectangleTransform)canvas.Transform;
+        rect.SizeDelta = new Vector2(1, 1);
+        rect.Position = new Vector3(1.5f, 1f, 6f);
+        var o = scene.CreateObject("square", canvas.Transform, rectangle: true);
+        ((RectangleTransform)o.Transform).FillParent();
+        o.Add<Image>().Color = Color.White;
+        var shot = Capture(host, "world-canvas");
+        var centre = shot.CentreOfBright(200);
+        Assert.NotNull(centre);
+        // Right of and above the centre of the view, as the panel stands.
+        Assert.True(centre.Value.X > shot.Width * 0.55 && centre.Value.Y < shot.Height * 0.45, $"at {centre.Value}");
+    }
+
     private static double Region(Shot a, Shot b, int x0, int y0, int x1, int y1) =>
         Math.Abs(a.MeanBrightness(x0, y0, x1, y1) - b.MeanBrightness(x0, y0, x1, y1));
 
