@@ -1,6 +1,7 @@
 using System.Numerics;
 using HollowWard.Engine.Core;
 using HollowWard.Engine.Rendering;
+using HollowWard.Engine.Rendering.Effects;
 using HollowWard.Engine.Scenes;
 
 namespace HollowWard.Game.Tests.Desktop;
@@ -109,6 +110,27 @@ public sealed class CameraWindowTests : WindowTestBase
         int cx = bare.Width / 2, cy = bare.Height / 2;
         Assert.True(bare.Brightness(cx, cy) > 200, $"the box glows: {bare.Brightness(cx, cy):0}");
         Assert.InRange(behind.Brightness(cx, cy), bare.Brightness(cx, cy) * 0.3, bare.Brightness(cx, cy) * 0.7);
+    }
+
+    [WindowFact]
+    public void Depth_of_field_keeps_what_lies_at_the_focus_distance_sharp()
+    {
+        using var host = NewHost();
+        var scene = host.Platform.Scenes.StartEmpty();
+        var camera = AddCamera(scene, Vector3.Zero, Vector3.Zero);
+        camera.SceneObject.Add<PostProcessLayer>();
+        AddGlowingBox(scene, new Vector3(0, 0, 5f));
+        var dof = new DepthOfField { FocusDistance = 5f, Aperture = 1.4f, FocalLength = 85f, MaxBlur = 12f };
+        scene.CreateObject("volume").Add<PostProcessVolume>().Profile = new PostProcessProfile { DepthOfField = dof };
+
+        var focused = Capture(host, "focused");
+        dof.FocusDistance = 0.3f;
+        var blurred = Capture(host, "unfocused", frames: 1);
+        dof.Active = false;
+        var plain = Capture(host, "no-dof", frames: 1);
+
+        Assert.True(focused.DifferenceTo(plain) < 0.5, $"in focus it should look as without the effect: {focused.DifferenceTo(plain):0.00}");
+        Assert.True(blurred.Sharpness() < focused.Sharpness() * 0.8, $"out of focus {blurred.Sharpness():0.00}, in focus {focused.Sharpness():0.00}");
     }
 
     private static Camera AddCamera(Scene scene, Vector3 position, Vector3 euler)

@@ -77,16 +77,19 @@ public sealed class Shot
         return sum / (double)_rgb.Length;
     }
 
-    /// <summary>Mean absolute difference between horizontal neighbours: how sharp the image is.</summary>
+    /// <summary>Mean squared difference between horizontal neighbours: how sharp the image is (a blurred edge spreads its step over more, smaller steps).</summary>
     public double Sharpness()
     {
-        long sum = 0;
+        double sum = 0;
         for (int y = 0; y < Height; y++)
         {
             for (int x = 1; x < Width; x++)
-                sum += (long)Math.Abs(Brightness(x, y) - Brightness(x - 1, y));
+            {
+                double d = Brightness(x, y) - Brightness(x - 1, y);
+                sum += d * d;
+            }
         }
-        return sum / (double)(Height * (Width - 1));
+        return sum / (Height * (Width - 1));
     }
 
     /// <summary>The centre of the pixels brighter than <paramref name="threshold"/>, or null when there are none.</summary>
