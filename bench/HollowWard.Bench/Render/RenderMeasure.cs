@@ -22,8 +22,9 @@ namespace HollowWard.Bench.Render;
 /// runs the vertex work on the CPU, the same amount for both, which would hide what submission
 /// costs; so this part runs in a child process with Mesa's no-op wrapper (<c>GALLIUM_NOOP</c>): every
 /// call goes through the API and the driver's front end, and nothing is rasterised. That wrapper
-/// now and then crashes inside the driver, so the child is tried a few times, and it ends itself
-/// without tearing the context down once it has printed its line.
+/// often crashes inside the driver (in raylib's batch upload, about every second run here), so the
+/// child is tried up to 20 times, and it ends itself without tearing the context down once it has
+/// printed its line.
 /// </para>
 /// <para>
 /// <c>render.frame.ms</c>: the median time of a whole frame of the sandbox at 1280×720 with the
@@ -49,7 +50,7 @@ public sealed class RenderMeasure : Measure
         if (Environment.GetEnvironmentVariable(ChildVariable) == "1")
         {
             GameWindow.Open(WindowRun.DefaultWidth, WindowRun.DefaultHeight);
-            var host = Sandbox();
+            var host = Sandbox(runFrames: false);
             report.Print(SubmitId, SubmitRatio(host), "ratio");
             Console.Out.Flush();
             Process.GetCurrentProcess().Kill();
@@ -66,7 +67,7 @@ public sealed class RenderMeasure : Measure
         GameWindow.Open(WindowRun.DefaultWidth, WindowRun.DefaultHeight);
         try
         {
-            using var host = Sandbox();
+            using var host = Sandbox(runFrames: true);
             measure(host);
         }
         finally
@@ -75,24 +76,35 @@ public sealed class RenderMeasure : Measure
         }
     }
 
-    /// <summary>The sandbox in the open window, run until its standing geometry is merged; preferences stay in memory.</summary>
-    private static WindowHost Sandbox()
+    /// <summary>
+    /// The sandbox in the open window with its standing geometry merged; preferences stay in memory.
+    /// Without <paramref name="runFrames"/> only the renderer's bookkeeping runs, not whole frames:
+    /// the fewer driver paths the no-op child touches, the less often the wrapper trips.
+    /// </summary>
+    private static WindowHost Sandbox(bool runFrames)
     {
         var options = GameSetup.Options(new LaunchOptions(), new RecordingLog(), ContentFolder.Locate());
         options.PreferenceFile = new MemoryPreferenceFile();
         var host = new WindowHost(options, withSound: false);
         GameSetup.LoadStartScene(host.Platform, "sandbox");
-        host.Run(SceneDrawer.StillFramesToMerge + 5);
+        for (int i = 0; i < SceneDrawer.StillFramesToMerge + 5; i++)
+        {
+            if (runFrames)
+                host.Frame();
+            else
+                host.Renderer.Drawer.Update(host.Platform.Scenes.Active);
+        }
         return host;
     }
 
     private static double? SubmitRatioInChild()
     {
-        for (int attempt = 0; attempt < 6; attempt++)
+        const int attempts = 20;
+        for (int attempt = 0; attempt < attempts; attempt++)
         {
             if (TryChild(out var ratio, out var problem))
                 return ratio;
-            if (attempt == 5)
+            if (attempt == attempts - 1)
                 Console.Error.WriteLine($"{SubmitId}: the measuring child failed: {problem}");
         }
         return null;
