@@ -1,0 +1,11 @@
+using Jitter2.Collision.Shapes;
+
+namespace HollowWard.Engine.Physics;
+
+internal sealed class OwnedTriangleShape : TriangleShape, IColliderShape
+{
+    public OwnedTriangleShape(Collider owner, TriangleMesh mesh, int index)
+        : base(mesh, index) => Owner = owner;
+
+    public Collider Owner { get; }
+}
