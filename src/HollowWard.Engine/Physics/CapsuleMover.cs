@@ -25,7 +25,7 @@ internal sealed class CapsuleMover
     private readonly PhysicsWorld _physics;
     private readonly DynamicTree.SweepCastFilterPre _pre;
     private readonly DynamicTree.SweepCastFilterPost _post;
-    private readonly List<IDynamicTreeProxy> _candidates = [];
+    private readonly List<IDynamicTreeProxy> _candidates = new(64);
     private readonly ControllerHit[] _hits = new ControllerHit[MaxHits];
     private int _hitCount;
     private bool _delivering;
@@ -132,7 +132,7 @@ internal sealed class CapsuleMover
                 p += remaining;
                 break;
             }
-            float travel = Math.Clamp(hit.Distance - _gap, 0f, length);
+            float travel = Advance(in hit, dir, length);
             p += dir * travel;
             Report(in hit);
             var rest = dir * (length - travel);
@@ -168,6 +168,20 @@ internal sealed class CapsuleMover
         return blocked;
     }
 
+    /// <summary>
+    /// How far to go toward a surface met at <paramref name="hit"/>: up to half a skin from it,
+    /// measured along its normal, so that a sweep that grazes a surface does not end touching it.
+    /// </summary>
+    private float Advance(in SweepHit hit, Vector3 dir, float length, bool mayBackOff = false)
+    {
+        float approach = MathF.Max(-Vector3.Dot(dir, hit.Normal), 0.1f);
+        float travel = hit.Distance - _gap / approach;
+        // Within a hair of the resting distance: stay put, so that a standing capsule does not tremble.
+        if (MathF.Abs(travel) < 1e-4f)
+            return 0f;
+        return Math.Clamp(travel, mayBackOff ? -_gap : 0f, length);
+    }
+
     /// <summary>Up or down. Down stops on walkable ground and slides down steeper ground; up slides along sloped ceilings.</summary>
     private void MoveVertically(ref Vector3 p, Vector3 motion)
     {
@@ -184,10 +198,13 @@ internal sealed class CapsuleMover
                 p += remaining;
                 break;
             }
-            float travel = Math.Clamp(hit.Distance - _gap, 0f, length);
+            // Walkable ground, or the edge of walkable ground (a step's edge), holds the capsule up,
+            // half a skin above it even if it came closer on the way.
+            bool stands = downward && (Walkable(hit.Normal) || WalkableFace(in hit, p));
+            float travel = Advance(in hit, dir, length, mayBackOff: stands);
             p += dir * travel;
             Report(in hit);
-            if (downward && Walkable(hit.Normal))
+            if (stands)
                 break;
             var rest = dir * (length - travel);
             remaining = rest - Vector3.Dot(rest, hit.Normal) * hit.Normal;
@@ -219,7 +236,9 @@ internal sealed class CapsuleMover
                 q -= Up * Math.Clamp(ground.Distance - _gap, 0f, lift);
                 var dir = Vector3.Normalize(motion);
                 bool further = Vector3.Dot(q - before, dir) > Vector3.Dot(p - before, dir) + 1e-4f;
-                bool low = q.Y - before.Y <= stepOffset + _gap;
+                // What it stands on now may be no higher above its old bottom than the step offset.
+                float bottom = before.Y - _halfSegment - _radius - _gap;
+                bool low = ground.Point.Y - bottom <= stepOffset + _gap;
                 if (further && low && (Walkable(ground.Normal) || WalkableFace(in ground, q)))
                 {
                     _hitCount = hits;

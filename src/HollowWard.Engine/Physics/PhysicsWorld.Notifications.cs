@@ -15,9 +15,10 @@ namespace HollowWard.Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
+    // Buffers sized for a busy level up front; they grow (once) only past that.
     private readonly List<TriggerVolume> _volumes = [];
-    private readonly List<PhysicsEvent> _events = [];
-    private readonly List<IDynamicTreeProxy> _candidates = [];
+    private readonly List<PhysicsEvent> _events = new(256);
+    private readonly List<IDynamicTreeProxy> _candidates = new(256);
     private int _stepEventsStart;
     private int _stamp;
 

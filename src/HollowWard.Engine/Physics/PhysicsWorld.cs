@@ -285,7 +285,14 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             if (a.Handle.IsZero)
                 continue;
+            var b1 = a.Body1;
+            var b2 = a.Body2;
             _world.Remove(a);
+            // A body resting on what it may no longer touch must notice at once.
+            if (b1.MotionType == MotionType.Dynamic)
+                b1.SetActivationState(true);
+            if (b2.MotionType == MotionType.Dynamic)
+                b2.SetActivationState(true);
         }
         _arbiterScratch.Clear();
     }

@@ -6,8 +6,8 @@ namespace HollowWard.Engine.Physics;
 /// </summary>
 internal sealed class TriggerVolume
 {
-    private readonly List<Collider> _inside = [];
-    private readonly List<int> _seen = [];
+    private readonly List<Collider> _inside = new(8);
+    private readonly List<int> _seen = new(8);
 
     public TriggerVolume(Collider trigger) => Trigger = trigger;
 
