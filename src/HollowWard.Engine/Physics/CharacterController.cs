@@ -108,7 +108,8 @@ public sealed class CharacterController : Collider
         var delta = end - start;
         if (delta != Vector3.Zero)
             Transform.Position += delta;
-        Platform.Physics.PlaceController(this, end);
+        // Where the object's transform now puts the capsule, so the next step sees no outside move.
+        Platform.Physics.PlaceController(this, WorldCentre());
         float dt = Time.InPhysicsStep ? Time.PhysicsStep : Time.FrameTime;
         Velocity = dt > 0f ? delta / dt : Vector3.Zero;
         Flags = _mover.Flags;

@@ -18,7 +18,8 @@ internal sealed class ContactFilter : IBroadPhaseFilter
             return true;
         var ca = a.Owner;
         var cb = b.Owner;
-        if (ca.RegisteredAsTrigger || cb.RegisteredAsTrigger)
+        // Colliders of one object never push each other apart (a mesh stays static beside its object's body).
+        if (ca.RegisteredAsTrigger || cb.RegisteredAsTrigger || ReferenceEquals(ca.SceneObject, cb.SceneObject))
             return false;
         return !_layers.Ignores(ca.SceneObject.Layer, cb.SceneObject.Layer);
     }

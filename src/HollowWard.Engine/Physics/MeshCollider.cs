@@ -6,8 +6,10 @@ namespace HollowWard.Engine.Physics;
 
 /// <summary>
 /// Level geometry that primitives do not fit: triangles over a list of vertices (object axes,
-/// before scaling), three indices each. Meant for static geometry; the surface is what collides,
-/// so as a trigger volume it reports what touches its triangles.
+/// before scaling), three indices each, in either winding. Always static: a body on its object or
+/// above it does not carry it (a triangle has no mass), though it still follows its object when
+/// that moves. The surface is what collides, so as a trigger volume it reports what touches its
+/// triangles.
 /// </summary>
 public sealed class MeshCollider : Collider
 {

@@ -103,8 +103,9 @@ public sealed class PhysicsBody : Component
 
     /// <summary>
     /// Linear velocity, units per second. A kinematic body reports and keeps zero: it moves with its
-    /// object. Under gravity the value is the velocity at the end of the step, so a body resting on
-    /// the ground reads half a step's worth of fall (about 0.1 units per second).
+    /// object, and so does a sleeping body. Under gravity the value is the velocity at the end of the
+    /// step, so an awake body resting on the ground reads half a step's worth of fall (about 0.1
+    /// units per second downward).
     /// </summary>
     public Vector3 Velocity
     {

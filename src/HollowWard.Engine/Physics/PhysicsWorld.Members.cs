@@ -324,9 +324,11 @@ public sealed partial class PhysicsWorld
     private static Vector3 CentreOf(Collider c) =>
         c.Center == Vector3.Zero ? c.SeenPosition : c.Transform.LocalToWorldPoint(c.Center);
 
-    /// <summary>The nearest body on the collider's object or above it, if that body is in the world.</summary>
+    /// <summary>The nearest body on the collider's object or above it, if that body is in the world. Meshes stay static.</summary>
     private static PhysicsBody? FindHost(Collider c)
     {
+        if (c is MeshCollider)
+            return null;
         for (var t = c.Transform; t is not null; t = t.Parent)
         {
             var b = t.SceneObject.Get<PhysicsBody>();
@@ -342,7 +344,7 @@ public sealed partial class PhysicsWorld
         var comps = obj.Components;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is Collider c && c.InWorld && c is not CharacterController && !ReferenceEquals(c.Host, b))
+            if (comps[i] is Collider c && c.InWorld && c is not (CharacterController or MeshCollider) && !ReferenceEquals(c.Host, b))
                 into.Add(c);
         }
         var children = obj.Transform.Children;

@@ -245,8 +245,17 @@ public sealed partial class PhysicsWorld : IDisposable
             bool active = rb.IsActive;
             if (!active && !b.ActiveBefore)
                 continue;
-            if (active && b.UseGravity)
+            if (!active)
+            {
+                // Fell asleep in this step: it rests, so it keeps no speed (not even the first half of gravity).
+                ref var data = ref rb.Data;
+                data.Velocity = JVector.Zero;
+                data.AngularVelocity = JVector.Zero;
+            }
+            else if (b.UseGravity)
+            {
                 Kick(rb, halfKick);
+            }
             var t = b.Transform;
             t.Position = rb.Position;
             t.Rotation = rb.Orientation;

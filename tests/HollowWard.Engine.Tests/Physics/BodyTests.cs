@@ -132,4 +132,21 @@ public class BodyTests
         Assert.True(s.Physics.CastRay(new Vector3(0.5f, 1, -5), Vector3.UnitZ, out hit));
         Assert.Equal(5f, hit.Distance, 4);
     }
+
+    [Theory]
+    [InlineData(DetectionMode.Discrete, true)]
+    [InlineData(DetectionMode.ContinuousSpeculative, false)]
+    public void Continuous_detection_stops_a_fast_small_body_at_a_thin_wall(DetectionMode mode, bool passes)
+    {
+        using var s = new PhysicsScene();
+        s.StaticBox("wall", new Vector3(0, 0, 5), new Vector3(4, 4, 0.1f));
+        var o = s.Scene.CreateObject("bullet");
+        o.Add<SphereCollider>().Radius = 0.05f;
+        var body = o.Add<PhysicsBody>();
+        body.UseGravity = false;
+        body.DetectionMode = mode;
+        body.Velocity = new Vector3(0, 0, 150);
+        s.Step(5);
+        Assert.Equal(passes, o.Transform.Position.Z > 5f);
+    }
 }
