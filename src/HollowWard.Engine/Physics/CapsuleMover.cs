@@ -9,7 +9,8 @@ namespace HollowWard.Engine.Physics;
 /// The moves of one character controller, made of capsule sweeps through the world's tree. A move
 /// runs in passes: push out of static geometry it overlaps; the upward part of the motion; the level
 /// part, sliding along walls and following walkable slopes, with a step-up attempt when a wall
-/// stops it; then the downward part, which stops on walkable ground and slides down steeper ground.
+/// stops it; then the downward part, which stops on walkable ground (or the edge of it) and slides
+/// down steeper ground.
 /// Every sweep reaches one skin width past the motion, and a stop keeps half a skin width away, so a
 /// resting capsule touches its ground on every move without sinking into it or jittering.
 /// </summary>
