@@ -20,8 +20,8 @@ namespace HollowWard.Engine.Core;
 /// Order of one frame:
 /// 1. input is polled and pointer events are delivered to the user interface;
 /// 2. the physics steps that are due run (a fixed 0.02 s of game time each): every step calls
-///    <see cref="EveryPhysicsStep"/>, steps the bodies, then sends trigger, collision and
-///    controller-hit notifications;
+///    <see cref="EveryPhysicsStep"/>, steps the bodies, then sends trigger and collision
+///    notifications (a character controller reports its contacts during each move);
 /// 3. <see cref="BeforeFirstFrame"/> runs for enabled components that have not had it;
 /// 4. <see cref="EveryFrame"/>;
 /// 5. waiting routines and delayed calls that are due;

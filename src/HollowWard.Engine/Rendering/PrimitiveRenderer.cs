@@ -1,4 +1,5 @@
 using HollowWard.Engine.Core;
+using HollowWard.Engine.Physics;
 
 namespace HollowWard.Engine.Rendering;
 
@@ -22,4 +23,10 @@ public sealed class PrimitiveRenderer : Component
 
     /// <summary>Whether a box gets a matching box collider when none is on its object.</summary>
     public bool AddCollider { get; set; } = true;
+
+    protected internal override void WhenCreated()
+    {
+        if (Shape == PrimitiveShape.Box && AddCollider && SceneObject.Get<Collider>() is null)
+            SceneObject.Add<BoxCollider>();
+    }
 }

@@ -1,0 +1,150 @@
+using System.Numerics;
+using HollowWard.Engine.Core;
+using Jitter2.Collision.Shapes;
+
+namespace HollowWard.Engine.Physics;
+
+/// <summary>
+/// A standing capsule that moves only when told, with collision: <see cref="MoveBy"/> slides it along
+/// walls, lifts it over steps no higher than <see cref="StepOffset"/>, keeps it off slopes steeper
+/// than <see cref="SlopeLimit"/>, and reports every collider touched to the components of its object
+/// (<see cref="Component.ControllerCollided"/>) before it returns. It keeps about half of
+/// <see cref="SkinWidth"/> between itself and what it touches, and counts anything within the skin
+/// as touched. Bodies and trigger volumes see the capsule like any collider on a kinematic body; the
+/// layer matrix applies to it. A disabled controller neither moves nor blocks.
+/// </summary>
+public sealed class CharacterController : Collider
+{
+    private float _height = 2f;
+    private float _radius = 0.5f;
+    private float _slopeLimit = 45f;
+    private float _stepOffset = 0.3f;
+    private float _skinWidth = 0.02f;
+    private CapsuleMover? _mover;
+
+    /// <summary>Whole length of the capsule, ends included, before scaling.</summary>
+    public float Height
+    {
+        get => _height;
+        set
+        {
+            if (_height == value)
+                return;
+            _height = NonNegative(value, nameof(Height));
+            ShapeChanged();
+        }
+    }
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            if (_radius == value)
+                return;
+            _radius = NonNegative(value, nameof(Radius));
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>The steepest slope it walks up, in degrees from level.</summary>
+    public float SlopeLimit
+    {
+        get => _slopeLimit;
+        set => _slopeLimit = Math.Clamp(value, 0f, 90f);
+    }
+
+    /// <summary>The highest step it walks onto while grounded.</summary>
+    public float StepOffset
+    {
+        get => _stepOffset;
+        set => _stepOffset = NonNegative(value, nameof(StepOffset));
+    }
+
+    /// <summary>The contact margin: it rests half of this away from surfaces and touches what is within it.</summary>
+    public float SkinWidth
+    {
+        get => _skinWidth;
+        set => _skinWidth = Math.Max(NonNegative(value, nameof(SkinWidth)), 0.001f);
+    }
+
+    /// <summary>A controller is always solid.</summary>
+    public override bool IsTrigger
+    {
+        get => false;
+        set
+        {
+            if (value)
+                throw new InvalidOperationException($"The character controller of '{SceneObject?.Name}' cannot be a trigger volume.");
+        }
+    }
+
+    /// <summary>Whether the last move touched something below the capsule.</summary>
+    public bool IsGrounded { get; private set; }
+
+    /// <summary>The last move's actual displacement divided by its step (the physics step, or the frame time outside physics steps).</summary>
+    public Vector3 Velocity { get; private set; }
+
+    /// <summary>Where the last move touched.</summary>
+    public ContactFlags Flags { get; private set; }
+
+    internal override bool Moves => true;
+
+    internal Vector3 SeenCentre { get; set; }
+
+    /// <summary>
+    /// Moves the capsule by a displacement with collision and returns where it touched. Its object's
+    /// position moves with it. Does nothing on a disabled controller.
+    /// </summary>
+    public ContactFlags MoveBy(Vector3 motion)
+    {
+        if (!InWorld || Body is null)
+            return ContactFlags.None;
+        if (!float.IsFinite(motion.X) || !float.IsFinite(motion.Y) || !float.IsFinite(motion.Z))
+            throw new ArgumentException($"The move of '{SceneObject.Name}' is not a finite vector: {motion}.", nameof(motion));
+        _mover ??= new CapsuleMover(this, Platform.Physics);
+        var start = WorldCentre();
+        var end = _mover.Move(start, motion);
+        var delta = end - start;
+        if (delta != Vector3.Zero)
+            Transform.Position += delta;
+        // Where the object's transform now puts the capsule, so the next step sees no outside move.
+        Platform.Physics.PlaceController(this, WorldCentre());
+        float dt = Time.InPhysicsStep ? Time.PhysicsStep : Time.FrameTime;
+        Velocity = dt > 0f ? delta / dt : Vector3.Zero;
+        Flags = _mover.Flags;
+        IsGrounded = (Flags & ContactFlags.Below) != 0;
+        _mover.DeliverHits();
+        return Flags;
+    }
+
+    /// <summary>The capsule's centre in the world.</summary>
+    internal Vector3 WorldCentre() => Center == Vector3.Zero ? Transform.Position : Transform.LocalToWorldPoint(Center);
+
+    /// <summary>Radius and half the length of the straight part, in world units.</summary>
+    internal (float Radius, float HalfSegment) WorldSize()
+    {
+        var s = Transform.LossyScale;
+        float r = Positive(_radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Z)));
+        float h = MathF.Abs(_height * s.Y);
+        return (r, MathF.Max(h * 0.5f - r, 0f));
+    }
+
+    internal override void CreateShapes(Vector3 scale, List<RigidBodyShape> into)
+    {
+        var (r, hs) = WorldSize();
+        into.Add(new OwnedCapsuleShape(this, r, 2f * hs));
+    }
+
+    internal void ForgetMotion()
+    {
+        IsGrounded = false;
+        Velocity = Vector3.Zero;
+        Flags = ContactFlags.None;
+    }
+
+    private float NonNegative(float value, string name) =>
+        value >= 0f && float.IsFinite(value)
+            ? value
+            : throw new ArgumentOutOfRangeException(name, value, $"{name} of the character controller of '{SceneObject?.Name}' must be a finite number of at least 0.");
+}

@@ -1,0 +1,8 @@
+namespace HollowWard.Engine.Physics;
+
+internal enum PhysicsEventKind
+{
+    TriggerEnter,
+    TriggerExit,
+    Collision,
+}
