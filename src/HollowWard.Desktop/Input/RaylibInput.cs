@@ -23,6 +23,10 @@ internal sealed class RaylibInput : IInputSource
     private readonly (Key Engine, KeyboardKey Raylib)[] _keys = KeyMap.All;
     private bool _captured;
 
+    // The window system reports the pointer's first position, and every switch of cursor mode, as one
+    // big jump; movement is ignored for a few polls after either so the view does not spin.
+    private int _settlePolls = 2;
+
     public void Poll(InputFrame frame)
     {
         int height = Raylib.GetScreenHeight();
@@ -38,6 +42,11 @@ internal sealed class RaylibInput : IInputSource
         var mouse = Raylib.GetMousePosition();
         frame.MousePosition = ToEngine(mouse, height);
         var delta = Raylib.GetMouseDelta();
+        if (_settlePolls > 0)
+        {
+            _settlePolls--;
+            delta = Vector2.Zero;
+        }
         frame.MouseDelta = new Vector2(delta.X, -delta.Y);
         frame.Wheel = Raylib.GetMouseWheelMove();
 
@@ -59,6 +68,7 @@ internal sealed class RaylibInput : IInputSource
         if (captured != _captured)
         {
             _captured = captured;
+            _settlePolls = 2;
             if (captured)
                 Raylib.DisableCursor();
             else

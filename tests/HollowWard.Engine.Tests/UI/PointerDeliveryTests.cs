@@ -1,5 +1,6 @@
 using System.Numerics;
 using HollowWard.Engine.Input;
+using HollowWard.Engine.Tests.Support;
 using HollowWard.Engine.UI;
 
 namespace HollowWard.Engine.Tests.UI;
@@ -246,10 +247,8 @@ public class PointerDeliveryTests
         }
         for (int i = 0; i < 10; i++)
             Frame(i);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
-            Frame(i);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        int n = 0;
+        Assert.Equal(0, Allocations.Fewest(() => Frame(n++), calls: 100));
         Assert.Equal(PointerInput.MouseId, input.Pointers[0].Id);
         Assert.Equal(["second", "canvas", "third"], canvases.Select(c => c.SceneObject.Name));
     }

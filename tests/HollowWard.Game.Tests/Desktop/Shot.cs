@@ -78,18 +78,21 @@ public sealed class Shot
     }
 
     /// <summary>Mean squared difference between horizontal neighbours: how sharp the image is (a blurred edge spreads its step over more, smaller steps).</summary>
-    public double Sharpness()
+    public double Sharpness() => Sharpness(0, 0, Width, Height);
+
+    /// <summary>The same over the rectangle from (x0, y0) to (x1, y1), rows counted from the top.</summary>
+    public double Sharpness(int x0, int y0, int x1, int y1)
     {
         double sum = 0;
-        for (int y = 0; y < Height; y++)
+        for (int y = y0; y < y1; y++)
         {
-            for (int x = 1; x < Width; x++)
+            for (int x = x0 + 1; x < x1; x++)
             {
                 double d = Brightness(x, y) - Brightness(x - 1, y);
                 sum += d * d;
             }
         }
-        return sum / (Height * (Width - 1));
+        return sum / ((y1 - y0) * (x1 - x0 - 1));
     }
 
     /// <summary>The centre of the pixels brighter than <paramref name="threshold"/>, or null when there are none.</summary>

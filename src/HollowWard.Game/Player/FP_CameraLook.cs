@@ -1,0 +1,84 @@
+using System.Numerics;
+using HollowWard.Engine.Audio;
+using HollowWard.Engine.Core;
+using HollowWard.Engine.Input;
+
+namespace HollowWard.Game.Player;
+
+/// <summary>
+/// Turns the view: sideways look input yaws the player object, up-and-down input pitches the head
+/// within a clamp, both smoothed. In physics steps it also notices landings and plays the surface's
+/// landing step.
+/// </summary>
+public sealed class FP_CameraLook : Component
+{
+    public Transform? PlayerHead;
+    public float LookSensitivity = 4.5f;
+    public float ShootSensitivity = 1f;
+    public float minimumY = -60f;
+    public float maximumY = 60f;
+    public float Smooth = 25f;
+    private Vector2 smoothedLook;
+    private float activeSensitivity;
+    public float rotationY;
+    private bool wasGrounded = true;
+    private float rawLookX;
+    private float rawLookY;
+    private AudioSource? landingSource;
+    private FP_Input? input;
+    private FP_Controller? fpController;
+    private FP_FootSteps? footSteps;
+
+    protected override void WhenEnabled() => rotationY = 0f;
+
+    protected override void BeforeFirstFrame()
+    {
+        // The head's pitch is read as a signed angle, so a head authored tilted up starts tilted up
+        // instead of being clamped to the lowest pitch.
+        rotationY = -Rotations.WrapSigned(PlayerHead!.LocalEulerAngles.X);
+        fpController = Get<FP_Controller>();
+        footSteps = Get<FP_FootSteps>();
+        input = Get<FP_Input>();
+        landingSource = Get<AudioSource>() ?? SceneObject.Add<AudioSource>();
+    }
+
+    protected override void EveryFrame()
+    {
+        if (!fpController!.canControl)
+            return;
+        if (input!.UseMobileInput)
+        {
+            rawLookX = input.lookInput().X + input.shotDragInput().X;
+            rawLookY = input.lookInput().Y + input.shotDragInput().Y;
+        }
+        else
+        {
+            rawLookX = Platform.Input.Axis(InputAxes.MouseX) * 10f;
+            rawLookY = Platform.Input.Axis(InputAxes.MouseY) * 10f;
+        }
+        activeSensitivity = input.shotPressed() ? ShootSensitivity : LookSensitivity;
+
+        float t = MathF.Min(1f, Smooth * Time.FrameTime);
+        smoothedLook.X = Interp.Lerp(smoothedLook.X, rawLookX, t);
+        smoothedLook.Y = Interp.Lerp(smoothedLook.Y, rawLookY, t);
+
+        Transform.RotateAboutOwnAxis(Vector3.UnitY, smoothedLook.X * activeSensitivity / 10f);
+        rotationY = Math.Clamp(rotationY + smoothedLook.Y * activeSensitivity / 10f, minimumY, maximumY);
+        var head = PlayerHead!;
+        head.LocalEulerAngles = new Vector3(-rotationY, head.LocalEulerAngles.Y, 0f);
+    }
+
+    protected override void EveryPhysicsStep()
+    {
+        if (fpController!.grounded())
+        {
+            if (!wasGrounded)
+                footSteps!.playLanding(landingSource!);
+            wasGrounded = true;
+        }
+        else
+        {
+            wasGrounded = false;
+        }
+    }
+}

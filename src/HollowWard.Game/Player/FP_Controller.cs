@@ -1,0 +1,216 @@
+using System.Numerics;
+using HollowWard.Engine.Audio;
+using HollowWard.Engine.Core;
+using HollowWard.Engine.Input;
+using HollowWard.Engine.Physics;
+
+namespace HollowWard.Game.Player;
+
+/// <summary>
+/// Moves the player: reads the input of the active path every frame, and in every physics step
+/// probes the ground, slides down steep slopes, walks, runs, jumps, steers in the air, applies
+/// gravity and moves the capsule. Contacts reported by the capsule keep the last contact point and
+/// the tag of the surface touched, and play the landing sound after a long fall.
+/// </summary>
+public sealed class FP_Controller : Component
+{
+    public bool canControl = true;
+    public bool esconderCursor = true;
+    public float gravity = 20f;
+    public float walkSpeed = 6f;
+    public float runSpeed = 11f;
+    public float jumpForce = 8f;
+    public float crouchSpeed = 2f;
+    public bool enMovimiento;
+    public Key crouchKey = Key.LeftControl;
+    public Key runKey = Key.LeftShift;
+    public Key jumpKey = Key.Space;
+    public bool airControl = true;
+    public bool canCrouch = true;
+    public bool canJump = true;
+    public bool canRun = true;
+    public CharacterController? controller;
+    private Vector3 moveVelocity;
+    private Vector3 lastContactPoint;
+    private Vector3 slideNormal;
+    private AudioSource? jumpLandSource;
+    private FP_FootSteps? footSteps;
+    private Transform bodyTransform = null!;
+    private FP_Input? input;
+    private RayHit groundHit;
+    private bool playerDriven;
+    private bool isCrouching;
+    private bool isGrounded;
+    private bool isSliding;
+    public bool crouch;
+    private bool jumpHeld;
+    private bool runHeld;
+    private int jumpRearmSteps = 1;
+    private int jumpRearmCounter;
+    private int fellFar;
+    private int jumpSoundCount;
+    private int runForwardBoost;
+    private float groundPush = 0.75f;
+    private float diagonalFactor;
+    private float slideSpeed = 2f;
+    private float crouchHeight = 0f; // never assigned: the crouch posture the game uses is the interaction's toggle
+    private float inputX;
+    private float inputZ;
+    private float standingHeight;
+    private float groundProbeLength;
+    private float slideAngle;
+    private float currentSpeed;
+    private string surfaceTag = "";
+    public bool CanStand = true;
+
+    public bool grounded() => isGrounded;
+
+    public bool crouching() => crouch;
+
+    public bool running() => runHeld;
+
+    public string groundTag() => surfaceTag;
+
+    protected override void WhenCreated()
+    {
+        controller = Get<CharacterController>();
+        input = Get<FP_Input>();
+        footSteps = Get<FP_FootSteps>();
+    }
+
+    protected override void BeforeFirstFrame()
+    {
+        standingHeight = controller!.Height;
+        bodyTransform = Transform;
+        currentSpeed = walkSpeed;
+        groundProbeLength = controller.Height * 0.5f + controller.Radius;
+        slideAngle = controller.SlopeLimit - 0.1f;
+        jumpRearmCounter = jumpRearmSteps;
+        jumpLandSource = SceneObject.Add<AudioSource>();
+        crouch = false;
+    }
+
+    protected override void EveryFrame()
+    {
+        if (!canControl)
+            return;
+        if (input!.UseMobileInput)
+        {
+            runForwardBoost = input.runPressed() && canRun && !isCrouching ? 1 : 0;
+            inputX = input.moveInput().X;
+            inputZ = input.moveInput().Z + runForwardBoost;
+            runHeld = input.runPressed();
+            jumpHeld = input.jumpPressed();
+        }
+        else
+        {
+            var keys = Platform.Input;
+            inputX = keys.Axis(InputAxes.Horizontal);
+            inputZ = keys.Axis(InputAxes.Vertical);
+            enMovimiento = inputX != 0f || inputZ != 0f;
+            runHeld = keys.Held(runKey);
+            jumpHeld = keys.Held(jumpKey);
+            keys.CursorVisible = !esconderCursor;
+            // A hidden cursor is also held in the window, so the mouse keeps turning the view past its edges.
+            keys.CursorCaptured = esconderCursor;
+        }
+
+        if (jumpSoundCount == 0 && CanStand && jumpHeld && jumpRearmCounter >= jumpRearmSteps)
+        {
+            playClip(footSteps!.jumpSound, jumpLandSource!);
+            jumpSoundCount++;
+        }
+        if (Vector3.Distance(bodyTransform.Position, lastContactPoint) > 2f)
+            fellFar = 1;
+        isCrouching = crouch && canCrouch;
+        if (!isGrounded)
+            return;
+
+        float t = MathF.Min(1f, 15f * Time.FrameTime);
+        var center = controller!.Center;
+        if (isCrouching)
+            controller.Center = Interp.Lerp(center, new Vector3(center.X, (crouchHeight - standingHeight) * 0.5f, center.Z), t);
+        else if (CanStand)
+            controller.Center = Interp.Lerp(center, Vector3.Zero, t);
+    }
+
+    protected override void EveryPhysicsStep()
+    {
+        float dt = Time.PhysicsStep;
+        diagonalFactor = inputX != 0f && inputZ != 0f ? 0.7071f : 1f;
+        if (isGrounded)
+        {
+            isSliding = false;
+            var physics = Platform.Physics;
+            if (!physics.CastRay(bodyTransform.Position, -Vector3.UnitY, out groundHit, groundProbeLength))
+                physics.CastRay(lastContactPoint + Vector3.UnitY, -Vector3.UnitY, out groundHit, float.PositiveInfinity);
+            if (Rotations.AngleBetween(groundHit.Normal, Vector3.UnitY) > slideAngle && belowHalfWalkSpeed())
+                isSliding = true;
+
+            currentSpeed = isCrouching || !CanStand ? crouchSpeed
+                : runHeld && canRun ? runSpeed
+                : walkSpeed;
+
+            if (isSliding)
+            {
+                var n = groundHit.Normal;
+                slideNormal = Vector3.Normalize(n);
+                var down = new Vector3(n.X, -n.Y, n.Z);
+                down -= Vector3.Dot(down, slideNormal) * slideNormal;
+                moveVelocity = Vector3.Normalize(down) * slideSpeed;
+                playerDriven = false;
+            }
+            else
+            {
+                var local = new Vector3(inputX * diagonalFactor, -groundPush, inputZ * diagonalFactor);
+                moveVelocity = bodyTransform.LocalToWorldDirection(local) * currentSpeed;
+                playerDriven = true;
+            }
+
+            if (jumpHeld)
+            {
+                if (canJump && jumpRearmCounter >= jumpRearmSteps)
+                {
+                    jumpRearmCounter = 0;
+                    moveVelocity.Y = jumpForce;
+                }
+            }
+            else
+            {
+                jumpRearmCounter++;
+            }
+        }
+        else if (airControl && playerDriven)
+        {
+            var local = new Vector3(inputX * currentSpeed * diagonalFactor, moveVelocity.Y, inputZ * currentSpeed * diagonalFactor);
+            moveVelocity = bodyTransform.LocalToWorldDirection(local);
+        }
+
+        moveVelocity.Y -= gravity * dt;
+        var flags = controller!.MoveBy(moveVelocity * dt);
+        isGrounded = (flags & ContactFlags.Below) != 0;
+    }
+
+    protected override void ControllerCollided(ControllerHit hit)
+    {
+        if (!isGrounded && fellFar == 1)
+            playClip(footSteps!.landSound, jumpLandSource!);
+        fellFar = 0;
+        jumpSoundCount = 0;
+        lastContactPoint = hit.Point;
+        surfaceTag = hit.Collider.SceneObject.Tag;
+    }
+
+    private static void playClip(AudioClip? clip, AudioSource source)
+    {
+        source.Clip = clip;
+        if (clip is not null)
+            source.Play();
+    }
+
+    private bool belowHalfWalkSpeed()
+    {
+        var v = controller!.Velocity;
+        return new Vector2(v.X, v.Z).Length() < walkSpeed * 0.5f;
+    }
+}
