@@ -45,6 +45,22 @@ public static class GameSetup
         platform.Scenes.SceneStarted += s => InputPathSwitch.Apply(s, touch);
     }
 
+    /// <summary>Finds the content folder, or writes why it cannot be found.</summary>
+    public static bool TryLocateContent(TextWriter errors, out ContentFolder content)
+    {
+        try
+        {
+            content = ContentFolder.Locate();
+            return true;
+        }
+        catch (DirectoryNotFoundException e)
+        {
+            errors.WriteLine("error: " + e.Message);
+            content = null!;
+            return false;
+        }
+    }
+
     public static void PrintSceneStarts(Platform platform, TextWriter output) =>
         platform.Scenes.SceneStarted += s => output.WriteLine($"scene start: {s.Name} (index {s.BuildIndex})");
 }

@@ -12,16 +12,8 @@ public static class HeadlessRun
     public static int Run(LaunchOptions launch, TextWriter output, TextWriter errors)
     {
         var log = new ConsoleLog(errors) { ShowInfo = false };
-        ContentFolder content;
-        try
-        {
-            content = ContentFolder.Locate();
-        }
-        catch (DirectoryNotFoundException e)
-        {
-            errors.WriteLine("error: " + e.Message);
+        if (!GameSetup.TryLocateContent(errors, out var content))
             return 2;
-        }
         try
         {
             using var host = new HeadlessHost(GameSetup.Options(launch, log, content), launch.FrameSeconds);

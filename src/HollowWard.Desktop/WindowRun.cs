@@ -14,16 +14,8 @@ public static class WindowRun
     public static int Run(LaunchOptions launch, TextWriter errors)
     {
         var log = new ConsoleLog(errors) { ShowInfo = false };
-        ContentFolder content;
-        try
-        {
-            content = ContentFolder.Locate();
-        }
-        catch (DirectoryNotFoundException e)
-        {
-            errors.WriteLine("error: " + e.Message);
+        if (!GameSetup.TryLocateContent(errors, out var content))
             return 2;
-        }
         if (!GameWindow.DisplayAvailable(out var why))
         {
             errors.WriteLine("error: the window cannot be opened: " + why);

@@ -28,7 +28,7 @@ public sealed class DispatchMeasure : Measure
                 a[i].EveryFrame();
         }
 
-        report.Print("engine.dispatch.ratio", Timing.Ratio(Engine, Raw, samples: 2001, warmup: 200), "x");
+        report.Print("engine.dispatch.ratio", Timing.Ratio(Engine, Raw, samples: 2001, warmup: 200), "ratio");
     }
 
     private sealed class Busy : Component

@@ -34,7 +34,7 @@ public sealed class UpdateListMeasure : Measure
         }
 
         double ratio = Timing.Ratio(walk, Raw, samples: 2001, warmup: 200);
-        report.Print("updatelist.ratio", ratio, "x");
+        report.Print("updatelist.ratio", ratio, "ratio");
         MonoCache.allUpdate.Clear();
     }
 
