@@ -49,52 +49,22 @@ public sealed partial class PhysicsWorld
         _stepEventsStart = 0;
     }
 
-    internal void DeliverControllerHit(SceneObject obj, in ControllerHit hit)
-    {
-        var comps = obj.Components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            if (obj.IsDestroyed || !obj.EffectivelyActive)
-                return;
-            var c = comps[i];
-            if (!c.IsLive)
-                continue;
-            try
-            {
-                c.ControllerCollided(hit);
-            }
-            catch (Exception e)
-            {
-                _platform.Errors.Report(e, c);
-            }
-        }
-    }
+    internal void DeliverControllerHit(SceneObject obj, in ControllerHit hit) => Deliver(obj, new ControllerCall(hit));
 
     private void DeliverTrigger(SceneObject obj, Collider other, bool enter)
     {
-        var comps = obj.Components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            if (obj.IsDestroyed || !obj.EffectivelyActive)
-                return;
-            var c = comps[i];
-            if (!c.IsLive)
-                continue;
-            try
-            {
-                if (enter)
-                    c.TriggerEntered(other);
-                else
-                    c.TriggerExited(other);
-            }
-            catch (Exception e)
-            {
-                _platform.Errors.Report(e, c);
-            }
-        }
+        if (enter)
+            Deliver(obj, new EnterCall(other));
+        else
+            Deliver(obj, new ExitCall(other));
     }
 
-    private void DeliverCollision(SceneObject obj, CollisionContact contact)
+    private void DeliverCollision(SceneObject obj, CollisionContact contact) => Deliver(obj, new CollisionCall(contact));
+
+    // One loop for every notification: the live components of a live object get it, and a handler
+    // that deactivates or destroys the object ends the delivery. A struct per kind keeps it allocation-free.
+    private void Deliver<TCall>(SceneObject obj, TCall call)
+        where TCall : struct, INotificationCall
     {
         var comps = obj.Components;
         for (int i = 0; i < comps.Count; i++)
@@ -106,7 +76,7 @@ public sealed partial class PhysicsWorld
                 continue;
             try
             {
-                c.CollisionEntered(contact);
+                call.Send(c);
             }
             catch (Exception e)
             {
@@ -224,4 +194,29 @@ public sealed partial class PhysicsWorld
         { Host: { } host } => host.Velocity,
         _ => Vector3.Zero,
     };
+
+    private interface INotificationCall
+    {
+        void Send(Component c);
+    }
+
+    private readonly struct EnterCall(Collider other) : INotificationCall
+    {
+        public void Send(Component c) => c.TriggerEntered(other);
+    }
+
+    private readonly struct ExitCall(Collider other) : INotificationCall
+    {
+        public void Send(Component c) => c.TriggerExited(other);
+    }
+
+    private readonly struct CollisionCall(CollisionContact contact) : INotificationCall
+    {
+        public void Send(Component c) => c.CollisionEntered(contact);
+    }
+
+    private readonly struct ControllerCall(ControllerHit hit) : INotificationCall
+    {
+        public void Send(Component c) => c.ControllerCollided(hit);
+    }
 }
