@@ -88,6 +88,9 @@ public sealed class FP_Controller : Component
         jumpRearmCounter = jumpRearmSteps;
         jumpLandSource = SceneObject.Add<AudioSource>();
         crouch = false;
+        // As if the player had last touched the ground where it was placed: a level that starts with
+        // the player standing does not open with a landing thud, wherever it stands.
+        lastContactPoint = capsuleBottom();
     }
 
     protected override void EveryFrame()
@@ -120,7 +123,9 @@ public sealed class FP_Controller : Component
             playClip(footSteps!.jumpSound, jumpLandSource!);
             jumpSoundCount++;
         }
-        if (Vector3.Distance(bodyTransform.Position, lastContactPoint) > 2f)
+        // Measured from the bottom of the capsule, not its centre: the centre of the player's 4-unit
+        // capsule stands more than 2 units above the floor it touches, so every landing would thud.
+        if (Vector3.Distance(capsuleBottom(), lastContactPoint) > 2f)
             fellFar = 1;
         isCrouching = crouch && canCrouch;
         if (!isGrounded)
@@ -207,6 +212,9 @@ public sealed class FP_Controller : Component
         if (clip is not null)
             source.Play();
     }
+
+    private Vector3 capsuleBottom() =>
+        bodyTransform.LocalToWorldPoint(controller!.Center - new Vector3(0f, controller.Height * 0.5f, 0f));
 
     private bool belowHalfWalkSpeed()
     {

@@ -13,6 +13,11 @@ namespace HollowWard.Game.Player;
 /// </summary>
 public class FP_Joystick : Component, IPointerReceiver
 {
+    // The glide shrinks the offset by a constant factor per step, so it would take some 300 steps to
+    // fall below the smallest float, and all that time the residue counts as stick input (enough for
+    // the movement to treat a lone run button as diagonal). A thousandth of a canvas unit is home.
+    private const float ReturnedDistance = 0.001f;
+
     public RectangleTransform stick = null!;
     public float returnRate = 15f;
     public float dragRadius = 65f;
@@ -86,7 +91,8 @@ public class FP_Joystick : Component, IPointerReceiver
     protected override void BeforeFirstFrame()
     {
         opacityGroup = Get<OpacityGroup>();
-        isReturning = true;
+        // A finger that came down before the start keeps the knob where it puts it.
+        isReturning = !isPressed;
         var own = (RectangleTransform)Transform;
         own.Pivot = new Vector2(0.5f, 0.5f);
         stick.AttachTo(Transform, keepWorldPose: true);
@@ -98,10 +104,15 @@ public class FP_Joystick : Component, IPointerReceiver
         if (isReturning)
         {
             var p = stick.AnchoredPosition;
-            if (p.Length() > float.Epsilon)
+            if (p.Length() > ReturnedDistance)
+            {
                 stick.AnchoredPosition = p - new Vector2(p.X * returnRate, p.Y * returnRate) * Time.PhysicsStep;
+            }
             else
+            {
+                stick.AnchoredPosition = Vector2.Zero;
                 isReturning = false;
+            }
         }
 
         if (isShown)
@@ -120,7 +131,9 @@ public class FP_Joystick : Component, IPointerReceiver
 
     private Vector2 placeStick(PointerEvent pointerEvent)
     {
-        if (CanvasPoints.ScreenToWorldInPlane(canvasRect!, pointerEvent.Position, pointerEvent.PressCamera, out var world))
+        // Pointer events come before the first frame's start, so a finger that lands as the level starts
+        // finds no canvas yet: the knob stays where it is until the finger moves.
+        if (canvasRect is not null && CanvasPoints.ScreenToWorldInPlane(canvasRect, pointerEvent.Position, pointerEvent.PressCamera, out var world))
         {
             pointerWorld = world;
             stick.Position = pointerWorld;

@@ -32,6 +32,24 @@ public class FP_JoystickTests
     }
 
     [Fact]
+    public void A_finger_already_down_in_the_first_frame_takes_the_stick_once_it_moves()
+    {
+        using var ui = new TouchControls();
+        var stick = ui.AddJoystick(Centre);
+        var finger = ui.Px(Centre + new Vector2(30, 0));
+        ui.Host.Input.TouchDown(0, finger.X, finger.Y);
+        ui.Host.Step(); // the press arrives before the joystick has started
+        Assert.Equal(0, ui.Host.Platform.ComponentErrors);
+        Assert.True(stick.pressed());
+
+        ui.Host.Input.TouchMove(0, finger.X, finger.Y + 40 * ui.Scale);
+        ui.Host.Step(5);
+        var v = stick.moveVector();
+        Assert.Equal(30f / 65f, v.X, 4);
+        Assert.Equal(40f / 65f, v.Z, 4);
+    }
+
+    [Fact]
     public void Dragging_past_the_rim_keeps_the_knob_on_the_circle_with_a_value_of_length_one()
     {
         using var ui = new TouchControls(1280, 720);
