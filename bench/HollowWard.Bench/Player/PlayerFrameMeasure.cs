@@ -43,7 +43,7 @@ public sealed class PlayerFrameMeasure : Measure
         for (int i = 0; i < 100; i++)
             Sample();
         double seconds = Timing.Median(Sample, samples: 3001, warmup: 300) / FramesPerSample;
-        report.Print("player.frame.ratio", seconds / Budget, "x");
+        report.Print("player.frame.ratio", seconds / Budget, "ratio");
         Console.Error.WriteLine($"player.frame.ratio: {seconds * 1e6:0.0} µs a frame; {audio.Played.Count} sounds played");
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using HollowWard.Engine.Input;
-using HollowWard.Engine.Tests.Support;
 using HollowWard.Engine.UI;
+using HollowWard.Testing;
 
 namespace HollowWard.Engine.Tests.UI;
 

@@ -1,7 +1,7 @@
 using HollowWard.Desktop;
 using HollowWard.Engine.Rendering;
 using HollowWard.Engine.Rendering.Effects;
-using HollowWard.Game.Tests.Support;
+using HollowWard.Testing;
 
 namespace HollowWard.Game.Tests.Desktop;
 

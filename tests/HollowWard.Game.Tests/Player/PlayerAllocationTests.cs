@@ -1,6 +1,6 @@
 using System.Numerics;
 using HollowWard.Engine.Input;
-using HollowWard.Game.Tests.Support;
+using HollowWard.Testing;
 
 namespace HollowWard.Game.Tests.Player;
 

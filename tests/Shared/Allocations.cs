@@ -1,4 +1,4 @@
-namespace HollowWard.Game.Tests.Support;
+namespace HollowWard.Testing;
 
 public static class Allocations
 {
