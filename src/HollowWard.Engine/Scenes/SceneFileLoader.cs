@@ -301,16 +301,16 @@ internal sealed class SceneFileLoader
             throw new SceneLoadException(file, id, null, "fields", "expected { \"ComponentType\": { \"field\": value } }");
         foreach (var p in fields.EnumerateObject())
         {
-            var spec = p.Name;
+            var componentRef = p.Name;
             int index = 0;
-            var colon = spec.IndexOf(':');
+            var colon = componentRef.IndexOf(':');
             if (colon >= 0)
             {
-                if (!int.TryParse(spec.AsSpan(colon + 1), out index) || index < 0)
-                    throw new SceneLoadException(file, id, spec, "fields", "the index after ':' must be a whole number");
-                spec = spec[..colon];
+                if (!int.TryParse(componentRef.AsSpan(colon + 1), out index) || index < 0)
+                    throw new SceneLoadException(file, id, componentRef, "fields", "the index after ':' must be a whole number");
+                componentRef = componentRef[..colon];
             }
-            var component = SceneValueReaders.FindComponent(obj, spec, index)
+            var component = SceneValueReaders.FindComponent(obj, componentRef, index)
                 ?? throw new SceneLoadException(file, id, p.Name, "fields", "the object has no such component to override");
             _jobs.Add(new BindJob(component, p.Value, new SceneReadContext(scope, id, p.Name, "", _platform.Audio.Clips)));
         }

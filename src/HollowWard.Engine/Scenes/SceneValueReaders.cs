@@ -221,16 +221,16 @@ public sealed class SceneValueReaders
         }
         else
         {
-            var spec = reference[(slash + 1)..];
+            var componentRef = reference[(slash + 1)..];
             int index = 0;
-            var colon = spec.IndexOf(':');
+            var colon = componentRef.IndexOf(':');
             if (colon >= 0)
             {
-                if (!int.TryParse(spec.AsSpan(colon + 1), NumberStyles.None, CultureInfo.InvariantCulture, out index))
+                if (!int.TryParse(componentRef.AsSpan(colon + 1), NumberStyles.None, CultureInfo.InvariantCulture, out index))
                     throw ctx.Error($"'{reference}': the index after ':' must be a whole number");
-                spec = spec[..colon];
+                componentRef = componentRef[..colon];
             }
-            found = FindComponent(obj, spec, index);
+            found = FindComponent(obj, componentRef, index);
         }
         if (found is null)
             throw ctx.Error($"'{reference}' names no {(slash < 0 ? fieldType.Name : reference[(slash + 1)..])} component");
