@@ -28,8 +28,6 @@ internal sealed class ComponentLifecycle
 
     public DispatchList After { get; } = new(Hooks.AfterFrame);
 
-    public int PendingDestroyCount => _pendingDestroy.Count;
-
     /// <summary>Creates (once) and enables a component whose object is active in a live scene.</summary>
     public void Bring(Component c)
     {

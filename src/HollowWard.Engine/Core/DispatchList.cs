@@ -63,17 +63,6 @@ internal sealed class DispatchList
         }
     }
 
-    public void Clear()
-    {
-        for (int i = 0; i < _count; i++)
-        {
-            _items[i]?.SetSlot(_hook, -1);
-            _items[i] = null;
-        }
-        _count = 0;
-        _gaps = 0;
-    }
-
     // A struct type argument makes the JIT compile one loop per hook with the call inlined.
     private void Walk<TCall>(ErrorSink errors)
         where TCall : struct, IHookCall

@@ -40,7 +40,4 @@ public static class Interp
         }
         return dir * (la + (lb - la) * t);
     }
-
-    public static float MoveTowards(float current, float target, float maxDelta) =>
-        MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
 }
