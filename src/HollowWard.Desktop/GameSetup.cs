@@ -1,4 +1,5 @@
 using HollowWard.Desktop.Cli;
+using HollowWard.Engine.Audio;
 using HollowWard.Engine.Hosting;
 using HollowWard.Engine.Preferences;
 using HollowWard.Engine.Scenes;
@@ -11,8 +12,13 @@ namespace HollowWard.Desktop;
 /// <summary>Builds the engine's options for a run of the game from the command line.</summary>
 public static class GameSetup
 {
-    public static PlatformOptions Options(LaunchOptions launch, IEngineLog log, ContentFolder content) => new()
+    /// <summary>
+    /// The engine's options for a run of the game, each outside effect the real one; sound is silent
+    /// until the window host puts its sound device in.
+    /// </summary>
+    public static PlatformOptions Options(LaunchOptions launch, IEngineLog log, ContentFolder content) => new PlatformOptions
     {
+        AudioOutput = new SilentAudioOutput(),
         Log = log,
         Identity = new DesktopIdentity(),
         Random = new SeededRandom(launch.Seed),
@@ -20,9 +26,8 @@ public static class GameSetup
         Links = new DesktopLinkOpener(log),
         PreferenceFile = new JsonPreferenceFile(launch.PreferencesFile ?? JsonPreferenceFile.DefaultPath()),
         Content = content,
-        Registry = GameComponents.Registry,
         ErrorPolicy = ComponentErrorPolicy.LogAndContinue,
-    };
+    }.ForGame();
 
     /// <summary>Loads the scene the command line names (a build index or a name), or the menu at index 0.</summary>
     public static Scene LoadStartScene(Platform platform, string? scene)

@@ -1,5 +1,6 @@
 using HollowWard.Engine.Core;
 using HollowWard.Engine.Hosting;
+using HollowWard.Engine.Testing;
 
 namespace HollowWard.Bench.Engine;
 
@@ -12,7 +13,7 @@ public sealed class DispatchMeasure : Measure
 
     public override void Run(Report report)
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(TestServices.Options());
         var scene = host.Platform.Scenes.StartEmpty("bench");
         var items = new Component[Count];
         for (int i = 0; i < Count; i++)

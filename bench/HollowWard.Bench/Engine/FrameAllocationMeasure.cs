@@ -1,6 +1,7 @@
 using HollowWard.Engine.Core;
 using HollowWard.Engine.Hosting;
 using HollowWard.Engine.Scheduling;
+using HollowWard.Engine.Testing;
 
 namespace HollowWard.Bench.Engine;
 
@@ -17,7 +18,7 @@ public sealed class FrameAllocationMeasure : Measure
 
     public override void Run(Report report)
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(TestServices.Options());
         var scene = host.Platform.Scenes.StartEmpty("bench");
         for (int i = 0; i < Behaviours; i++)
             scene.CreateObject("b").Add<Busy>(b => b.Phase = i % 7);

@@ -1,5 +1,6 @@
 using System.Reflection;
 using HollowWard.Engine.Hosting;
+using HollowWard.Engine.Testing;
 using HollowWard.Game.Core;
 
 namespace HollowWard.Bench.Engine;
@@ -17,7 +18,7 @@ public sealed class UpdateListMeasure : Measure
     public override void Run(Report report)
     {
         MonoCache.allUpdate.Clear();
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(TestServices.Options());
         var scene = host.Platform.Scenes.StartEmpty("bench");
         var driver = scene.CreateObject("driver").Add<GlobalUpdate>();
         var items = new MonoCache[Count];

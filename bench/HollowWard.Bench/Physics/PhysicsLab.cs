@@ -2,6 +2,7 @@ using System.Numerics;
 using HollowWard.Engine.Hosting;
 using HollowWard.Engine.Physics;
 using HollowWard.Engine.Scenes;
+using HollowWard.Engine.Testing;
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -29,7 +30,8 @@ internal sealed class PhysicsLab : IDisposable
 
     public PhysicsLab()
     {
-        Host = new HeadlessHost(new PlatformOptions { Content = ContentFolder.Locate() }, frameSeconds: 0.02);
+        Host = new HeadlessHost(TestServices.Options() with
+        { Content = ContentFolder.Locate() }, frameSeconds: 0.02);
         var scene = Host.Platform.Scenes.LoadNow("physics-lab");
         scene.FindComponents(_crates);
         for (int i = _crates.Count; i < Crates; i++)
@@ -101,7 +103,7 @@ internal sealed class PhysicsLab : IDisposable
     public void Stir()
     {
         for (int i = 0; i < _crates.Count; i++)
-            _crates[i].ApplyForce(StirOf(_stirs), ForceKind.VelocityChange);
+            _crates[i].ApplyForce(StirOf(_stirs), ForceKind.InstantVelocity);
     }
 
     public void Dispose()

@@ -1,7 +1,7 @@
-using HollowWard.Engine.Audio;
 using HollowWard.Engine.Hosting;
 using HollowWard.Engine.Input;
 using HollowWard.Engine.Scenes;
+using HollowWard.Engine.Testing;
 using HollowWard.Game;
 using HollowWard.Game.Player;
 
@@ -25,7 +25,7 @@ public sealed class PlayerFrameMeasure : Measure
     {
         var audio = new RecordingAudioOutput();
         using var host = new HeadlessHost(
-            new PlatformOptions { Content = ContentFolder.Locate(), Registry = GameComponents.Registry, AudioOutput = audio },
+            TestServices.Options().ForGame() with { Content = ContentFolder.Locate(), AudioOutput = audio },
             frameSeconds: Budget);
         var scene = host.Platform.Scenes.LoadNow("sandbox");
         InputPathSwitch.Apply(scene, touch: false);

@@ -8,7 +8,7 @@ using HollowWard.Desktop.Window;
 using HollowWard.Engine.Preferences;
 using HollowWard.Engine.Rendering;
 using HollowWard.Engine.Scenes;
-using HollowWard.Engine.Services;
+using HollowWard.Engine.Testing;
 using Raylib_cs;
 
 namespace HollowWard.Bench.Render;

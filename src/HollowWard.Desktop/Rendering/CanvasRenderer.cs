@@ -146,7 +146,7 @@ internal sealed class CanvasRenderer : IDisposable
         var bounds = Bounds();
         var local = rect.LocalRect;
         // Canvas units to pixels: the rectangle's height on screen over its height in the canvas.
-        float pixelsPerUnit = local.Height > 0f ? bounds.Height / local.Height : label.Transform.LossyScale.Y;
+        float pixelsPerUnit = local.Height > 0f ? bounds.Height / local.Height : label.Transform.WorldScale.Y;
         float size = MathF.Max(1f, label.FontSize * pixelsPerUnit);
         if (!_layouts.TryGetValue(label, out var layout))
         {

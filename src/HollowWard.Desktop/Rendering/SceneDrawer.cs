@@ -229,7 +229,7 @@ internal sealed class SceneDrawer : IDisposable
     private void DrawOne(PrimitiveRenderer r)
     {
         var m = r.Transform.LocalToWorld;
-        var scale = r.Transform.LossyScale * r.TextureScale;
+        var scale = r.Transform.WorldScale * r.TextureScale;
         Raylib.SetShaderValue(_shader, _locUvScale, new Vector3(scale.X, scale.Y, scale.Z), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _locSurface, new Vector4(r.Emission.R, r.Emission.G, r.Emission.B, (int)r.Texture), ShaderUniformDataType.Vec4);
         SetDiffuse(r.Color);
@@ -324,7 +324,7 @@ internal sealed class SceneDrawer : IDisposable
             e.InBatch = e.StillFrames >= StillFramesToMerge && e.Color.A >= 0.999f;
             if (!e.InBatch)
                 continue;
-            var scale = r.Transform.LossyScale * e.TextureScale;
+            var scale = r.Transform.WorldScale * e.TextureScale;
             _writer.Add(_geometry[(int)e.Shape], e.Matrix, bake: true, scale, e.Color,
                 new Vector3(e.Emission.R, e.Emission.G, e.Emission.B), (int)e.Texture);
             merged++;

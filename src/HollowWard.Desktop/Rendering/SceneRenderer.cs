@@ -20,7 +20,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IRenderDevice, IDisposable
     private readonly CanvasRenderer _canvases;
     private readonly EffectPasses _effects = new();
     private readonly List<Camera> _cameras = [];
-    private readonly List<PostProcessVolume> _volumes = [];
+    private readonly List<EffectVolume> _volumes = [];
     private ImagePool _pool;
     private RenderTexture? _screen;
     private string? _screenshotPath;
@@ -174,7 +174,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IRenderDevice, IDisposable
             case postVHSPro tape:
                 _effects.Tape(Gpu(source), Gpu(output), tape, (float)platform.Time.RealTime);
                 break;
-            case PostProcessLayer:
+            case CameraEffects:
                 ApplyVolumes(scene, camera, source, depth, output);
                 break;
             case IImageEffect custom:
@@ -228,7 +228,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IRenderDevice, IDisposable
     }
 
     private static bool IsEffect(Component c) =>
-        c.Enabled && c is postVHSPro or PostProcessLayer or IImageEffect;
+        c.Enabled && c is postVHSPro or CameraEffects or IImageEffect;
 
     private static int CountEffects(SceneObject owner)
     {

@@ -1,13 +1,12 @@
 using System.Numerics;
-using HollowWard.Engine.Audio.Synthesis;
 using HollowWard.Engine.Core;
 
 namespace HollowWard.Engine.Audio;
 
 /// <summary>
-/// The sounds of the game, the output they go to and the listener's global volume. The synthesized
-/// sound bank is registered at start, so every run (with or without a sound device) knows the same
-/// clip names. Voices of spatial sources follow the listener: their volume and pan are worked out
+/// The sounds of the game, the output they go to and the listener's global volume. The game registers
+/// its clips when the platform is built (<see cref="Hosting.PlatformOptions.RegisterSounds"/>), so
+/// every run, with or without a sound device, knows the same clip names. Voices of spatial sources follow the listener: their volume and pan are worked out
 /// again every frame until they end.
 /// </summary>
 public sealed class AudioSystem
@@ -18,7 +17,6 @@ public sealed class AudioSystem
     internal AudioSystem(IAudioOutput output)
     {
         Output = output;
-        SoundBank.RegisterAll(Clips);
     }
 
     public IAudioOutput Output { get; }

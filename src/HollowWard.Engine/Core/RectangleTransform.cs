@@ -5,9 +5,9 @@ namespace HollowWard.Engine.Core;
 /// <summary>
 /// The transform of a user-interface element. Its place is given relative to the parent's rectangle:
 /// the anchors (min, max) mark a region of the parent in 0..1 coordinates, the pivot is the point of
-/// this rectangle (0..1) that sits at the anchored position, measured from the anchor reference point,
-/// and the size delta is what the rectangle adds to the anchor region's size. Units are the canvas's.
-/// Under a parent without a rectangle the anchored position is the local position itself.
+/// this rectangle (0..1) that sits at the anchor offset, measured from the anchor reference point,
+/// and the size offset is what the rectangle adds to the anchor region's size. Units are the canvas's.
+/// Under a parent without a rectangle the anchor offset is the local position itself.
 /// </summary>
 public sealed class RectangleTransform : Transform
 {
@@ -28,16 +28,16 @@ public sealed class RectangleTransform : Transform
         set => _anchorMax = value;
     }
 
-    /// <summary>Setting the pivot keeps the anchored position, so the rectangle moves around the fixed pivot point.</summary>
+    /// <summary>Setting the pivot keeps the anchor offset, so the rectangle moves around the fixed pivot point.</summary>
     public Vector2 Pivot
     {
         get => _pivot;
         set => _pivot = value;
     }
 
-    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 AnchorOffset { get; set; }
 
-    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+    public Vector2 SizeOffset { get; set; } = new(100f, 100f);
 
     /// <summary>The rectangle that contains this one, if the parent has one.</summary>
     public RectangleTransform? ParentRectangle => Parent as RectangleTransform;
@@ -49,13 +49,13 @@ public sealed class RectangleTransform : Transform
         {
             var parent = ParentRectangle;
             if (parent is null)
-                return SizeDelta;
-            return parent.Size * (_anchorMax - _anchorMin) + SizeDelta;
+                return SizeOffset;
+            return parent.Size * (_anchorMax - _anchorMin) + SizeOffset;
         }
         set
         {
             var parent = ParentRectangle;
-            SizeDelta = parent is null ? value : value - parent.Size * (_anchorMax - _anchorMin);
+            SizeOffset = parent is null ? value : value - parent.Size * (_anchorMax - _anchorMin);
         }
     }
 
@@ -73,12 +73,12 @@ public sealed class RectangleTransform : Transform
     {
         get
         {
-            var p = AnchorReference() + AnchoredPosition;
+            var p = AnchorReference() + AnchorOffset;
             return new Vector3(p.X, p.Y, _localZ);
         }
         set
         {
-            AnchoredPosition = new Vector2(value.X, value.Y) - AnchorReference();
+            AnchorOffset = new Vector2(value.X, value.Y) - AnchorReference();
             _localZ = value.Z;
         }
     }
@@ -101,8 +101,8 @@ public sealed class RectangleTransform : Transform
     {
         _anchorMin = Vector2.Zero;
         _anchorMax = Vector2.One;
-        SizeDelta = Vector2.Zero;
-        AnchoredPosition = Vector2.Zero;
+        SizeOffset = Vector2.Zero;
+        AnchorOffset = Vector2.Zero;
     }
 
     private Vector2 AnchorReference()

@@ -10,9 +10,9 @@ public sealed class HeadlessHost : IDisposable
 {
     private readonly ManualClock _clock;
 
-    public HeadlessHost(PlatformOptions? options = null, double frameSeconds = 1.0 / 60.0)
+    public HeadlessHost(PlatformOptions options, double frameSeconds = 1.0 / 60.0)
     {
-        options ??= new PlatformOptions();
+        options = options with { };
         if (options.Clock is not ManualClock manual)
         {
             manual = new ManualClock();

@@ -22,9 +22,8 @@ public sealed class Platform : IDisposable
     private readonly IRealClock _clock;
     private bool _disposed;
 
-    public Platform(PlatformOptions? options = null)
+    public Platform(PlatformOptions options)
     {
-        options ??= new PlatformOptions();
         _clock = options.Clock;
         Log = options.Log;
         Identity = options.Identity;
@@ -39,6 +38,7 @@ public sealed class Platform : IDisposable
         DelayedCalls = new DelayedCallScheduler(Time, Errors);
         Preferences = new PreferenceStore(options.PreferenceFile, Log);
         Audio = new AudioSystem(options.AudioOutput);
+        options.RegisterSounds?.Invoke(Audio.Clips);
         Physics = new PhysicsWorld(this);
         Input = new InputState(this, options.InputSource);
         Pointers = new PointerEventSystem(this);

@@ -8,26 +8,28 @@ using HollowWard.Engine.Time;
 namespace HollowWard.Engine.Hosting;
 
 /// <summary>
-/// Everything outside the engine that a platform is built with. Each defaults to the fake a test
-/// wants; the desktop host sets the real ones.
+/// Everything outside the engine that a platform is built with. Every outside effect (log, random
+/// numbers, reachability, links, the preference file, sound) must be chosen by whoever builds the
+/// platform: the desktop host picks the real ones, tests take the recording fakes of
+/// <c>HollowWard.Engine.Testing</c>. Only the clock, screen and input default to the headless ones.
 /// </summary>
-public sealed class PlatformOptions
+public sealed record PlatformOptions
 {
     public IRealClock Clock { get; set; } = new ManualClock();
 
-    public IEngineLog Log { get; set; } = new RecordingLog();
+    public required IEngineLog Log { get; set; }
 
-    public IPlatformIdentity Identity { get; set; } = new DesktopIdentity();
+    public required IPlatformIdentity Identity { get; set; }
 
-    public IRandomSource Random { get; set; } = new SeededRandom(1);
+    public required IRandomSource Random { get; set; }
 
-    public INetworkReachability Network { get; set; } = new FixedReachability();
+    public required INetworkReachability Network { get; set; }
 
-    public ILinkOpener Links { get; set; } = new RecordingLinkOpener();
+    public required ILinkOpener Links { get; set; }
 
-    public IPreferenceFile PreferenceFile { get; set; } = new MemoryPreferenceFile();
+    public required IPreferenceFile PreferenceFile { get; set; }
 
-    public IAudioOutput AudioOutput { get; set; } = new RecordingAudioOutput();
+    public required IAudioOutput AudioOutput { get; set; }
 
     public IScreen Screen { get; set; } = new FixedScreen();
 
@@ -42,6 +44,9 @@ public sealed class PlatformOptions
 
     /// <summary>The component types scene files may name.</summary>
     public ComponentRegistry Registry { get; set; } = ComponentRegistry.Engine;
+
+    /// <summary>Registers the game's sound clips by name when the platform is built; none when null.</summary>
+    public Action<ClipLibrary>? RegisterSounds { get; set; }
 
     public ComponentErrorPolicy ErrorPolicy { get; set; } = ComponentErrorPolicy.Throw;
 }

@@ -77,7 +77,7 @@ internal sealed class CapsuleMover
         {
             var before = p;
             bool blocked = Slide(ref p, level);
-            if (blocked && up <= Tiny && _cc.IsGrounded && _cc.StepOffset > 0f)
+            if (blocked && up <= Tiny && _cc.IsGrounded && _cc.StepHeight > 0f)
                 TryStep(before, level, ref p);
         }
         if (down > Tiny)
@@ -104,7 +104,7 @@ internal sealed class CapsuleMover
     {
         (_radius, _halfSegment) = _cc.WorldSize();
         _support = new SupportPrimitives.Capsule(_radius, _halfSegment);
-        _reach = _cc.SkinWidth;
+        _reach = _cc.ContactMargin;
         _gap = _reach * 0.5f;
         _minWalkY = MathF.Cos(_cc.SlopeLimit * (MathF.PI / 180f)) - 1e-4f;
         _layer = _cc.SceneObject.Layer;
@@ -223,11 +223,11 @@ internal sealed class CapsuleMover
     {
         int hits = _hitCount;
         var flags = Flags;
-        float stepOffset = _cc.StepOffset;
+        float stepHeight = _cc.StepHeight;
 
-        float lift = stepOffset;
-        if (Sweep(before, Up, stepOffset + _reach, out var ceiling))
-            lift = Math.Clamp(ceiling.Distance - _gap, 0f, stepOffset);
+        float lift = stepHeight;
+        if (Sweep(before, Up, stepHeight + _reach, out var ceiling))
+            lift = Math.Clamp(ceiling.Distance - _gap, 0f, stepHeight);
         if (lift > 1e-4f)
         {
             var q = before + Up * lift;
@@ -239,7 +239,7 @@ internal sealed class CapsuleMover
                 bool further = Vector3.Dot(q - before, dir) > Vector3.Dot(p - before, dir) + 1e-4f;
                 // What it stands on now may be no higher above its old bottom than the step offset.
                 float bottom = before.Y - _halfSegment - _radius - _gap;
-                bool low = ground.Point.Y - bottom <= stepOffset + _gap;
+                bool low = ground.Point.Y - bottom <= stepHeight + _gap;
                 if (further && low && (Walkable(ground.Normal) || WalkableFace(in ground, q)))
                 {
                     _hitCount = hits;
@@ -377,11 +377,11 @@ internal sealed class CapsuleMover
     private void Report(Collider collider, Vector3 point, Vector3 normal)
     {
         if (normal.Y > 0.01f)
-            Flags |= ContactFlags.Below;
+            Flags |= ContactFlags.Ground;
         else if (normal.Y < -0.01f)
-            Flags |= ContactFlags.Above;
+            Flags |= ContactFlags.Ceiling;
         else
-            Flags |= ContactFlags.Sides;
+            Flags |= ContactFlags.Wall;
         if (_hitCount < MaxHits)
             _hits[_hitCount++] = new ControllerHit(_cc, collider, point, normal, _moveDirection, _moveLength);
     }

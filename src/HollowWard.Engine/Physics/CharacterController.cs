@@ -6,10 +6,10 @@ namespace HollowWard.Engine.Physics;
 
 /// <summary>
 /// A standing capsule that moves only when told, with collision: <see cref="MoveBy"/> slides it along
-/// walls, lifts it over steps no higher than <see cref="StepOffset"/>, keeps it off slopes steeper
+/// walls, lifts it over steps no higher than <see cref="StepHeight"/>, keeps it off slopes steeper
 /// than <see cref="SlopeLimit"/>, and reports every collider touched to the components of its object
 /// (<see cref="Component.ControllerCollided"/>) before it returns. It keeps about half of
-/// <see cref="SkinWidth"/> between itself and what it touches, and counts anything within the skin
+/// <see cref="ContactMargin"/> between itself and what it touches, and counts anything within the skin
 /// as touched. Bodies and trigger volumes see the capsule like any collider on a kinematic body; the
 /// layer matrix applies to it. A disabled controller neither moves nor blocks.
 /// </summary>
@@ -18,8 +18,8 @@ public sealed class CharacterController : Collider
     private float _height = 2f;
     private float _radius = 0.5f;
     private float _slopeLimit = 45f;
-    private float _stepOffset = 0.3f;
-    private float _skinWidth = 0.02f;
+    private float _stepHeight = 0.3f;
+    private float _contactMargin = 0.02f;
     private CapsuleMover? _mover;
 
     /// <summary>Whole length of the capsule, ends included, before scaling.</summary>
@@ -55,17 +55,17 @@ public sealed class CharacterController : Collider
     }
 
     /// <summary>The highest step it walks onto while grounded.</summary>
-    public float StepOffset
+    public float StepHeight
     {
-        get => _stepOffset;
-        set => _stepOffset = NonNegative(value, nameof(StepOffset));
+        get => _stepHeight;
+        set => _stepHeight = NonNegative(value, nameof(StepHeight));
     }
 
     /// <summary>The contact margin: it rests half of this away from surfaces and touches what is within it.</summary>
-    public float SkinWidth
+    public float ContactMargin
     {
-        get => _skinWidth;
-        set => _skinWidth = Math.Max(NonNegative(value, nameof(SkinWidth)), 0.001f);
+        get => _contactMargin;
+        set => _contactMargin = Math.Max(NonNegative(value, nameof(ContactMargin)), 0.001f);
     }
 
     /// <summary>A controller is always solid.</summary>
@@ -113,7 +113,7 @@ public sealed class CharacterController : Collider
         float dt = Time.InPhysicsStep ? Time.PhysicsStep : Time.FrameTime;
         Velocity = dt > 0f ? delta / dt : Vector3.Zero;
         Flags = _mover.Flags;
-        IsGrounded = (Flags & ContactFlags.Below) != 0;
+        IsGrounded = (Flags & ContactFlags.Ground) != 0;
         _mover.DeliverHits();
         return Flags;
     }
@@ -124,7 +124,7 @@ public sealed class CharacterController : Collider
     /// <summary>Radius and half the length of the straight part, in world units.</summary>
     internal (float Radius, float HalfSegment) WorldSize()
     {
-        var s = Transform.LossyScale;
+        var s = Transform.WorldScale;
         float r = Positive(_radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Z)));
         float h = MathF.Abs(_height * s.Y);
         return (r, MathF.Max(h * 0.5f - r, 0f));

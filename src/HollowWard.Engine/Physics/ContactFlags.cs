@@ -7,11 +7,11 @@ public enum ContactFlags
     None = 0,
 
     /// <summary>Something around the capsule's sides.</summary>
-    Sides = 1,
+    Wall = 1,
 
     /// <summary>Something above the capsule (its upper end).</summary>
-    Above = 2,
+    Ceiling = 2,
 
     /// <summary>Something under the capsule (its lower end): the ground, level or not.</summary>
-    Below = 4,
+    Ground = 4,
 }

@@ -4,11 +4,11 @@ namespace HollowWard.Engine.Physics;
 public enum DetectionMode
 {
     /// <summary>At the step's end positions only; a fast small body can pass through thin walls.</summary>
-    Discrete,
+    EndPositions,
 
     /// <summary>Sweeps the body's motion within the step.</summary>
-    Continuous,
+    Swept,
 
-    /// <summary>Predicts contacts ahead of the body's motion; treated like <see cref="Continuous"/>, which predicts contacts too.</summary>
-    ContinuousSpeculative,
+    /// <summary>Predicts contacts ahead of the body's motion; treated like <see cref="Swept"/>, which predicts contacts too.</summary>
+    Speculative,
 }

@@ -4,14 +4,14 @@ namespace HollowWard.Engine.Physics;
 public enum ForceKind
 {
     /// <summary>A force in newtons over one step: velocity change = force × step length ÷ mass.</summary>
-    Continuous,
+    SteadyForce,
 
     /// <summary>An acceleration over one step, whatever the mass: velocity change = acceleration × step length.</summary>
-    Acceleration,
+    SteadyAcceleration,
 
     /// <summary>An instant impulse: velocity change = impulse ÷ mass.</summary>
-    Impulse,
+    InstantImpulse,
 
     /// <summary>A velocity change as given, whatever the mass.</summary>
-    VelocityChange,
+    InstantVelocity,
 }

@@ -17,7 +17,7 @@ public sealed class PhysicsBody : Component
     private bool _useGravity = true;
     private float _drag;
     private float _angularDrag = 0.05f;
-    private DetectionMode _detection = DetectionMode.Discrete;
+    private DetectionMode _detection = DetectionMode.EndPositions;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
     private Vector3 _pendingForce;
@@ -97,7 +97,7 @@ public sealed class PhysicsBody : Component
         {
             _detection = value;
             if (Body is not null)
-                Body.EnableCcd = value != DetectionMode.Discrete;
+                Body.EnableCcd = value != DetectionMode.EndPositions;
         }
     }
 
@@ -154,19 +154,19 @@ public sealed class PhysicsBody : Component
     /// Pushes the body; the velocity changes in the next physics step (see <see cref="ForceKind"/>).
     /// Kinematic bodies ignore it.
     /// </summary>
-    public void ApplyForce(Vector3 force, ForceKind kind = ForceKind.Continuous)
+    public void ApplyForce(Vector3 force, ForceKind kind = ForceKind.SteadyForce)
     {
         if (_kinematic)
             return;
         switch (kind)
         {
-            case ForceKind.Continuous:
+            case ForceKind.SteadyForce:
                 _pendingForce += force;
                 break;
-            case ForceKind.Acceleration:
+            case ForceKind.SteadyAcceleration:
                 _pendingAcceleration += force;
                 break;
-            case ForceKind.Impulse:
+            case ForceKind.InstantImpulse:
                 _pendingImpulse += force;
                 break;
             default:

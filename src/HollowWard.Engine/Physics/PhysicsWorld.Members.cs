@@ -97,7 +97,7 @@ public sealed partial class PhysicsWorld
         rb.Position = b.SeenPosition;
         rb.Orientation = b.SeenRotation;
         rb.MotionType = b.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        rb.EnableCcd = b.DetectionMode != DetectionMode.Discrete;
+        rb.EnableCcd = b.DetectionMode != DetectionMode.EndPositions;
         rb.BeginCollide += _onBeginCollide;
         b.Body = rb;
         b.Slot = _bodies.Count;
@@ -225,7 +225,7 @@ public sealed partial class PhysicsWorld
             cc.Shapes.Add(shape);
             RegisterShapes(cc);
         }
-        cc.SeenScale = cc.Transform.LossyScale;
+        cc.SeenScale = cc.Transform.WorldScale;
         cc.SeenCentre = new Vector3(float.NaN);
         PlaceController(cc, cc.WorldCentre());
     }
@@ -234,7 +234,7 @@ public sealed partial class PhysicsWorld
     private void Place(Collider c, PhysicsBody? host)
     {
         var t = c.Transform;
-        var scale = t.LossyScale;
+        var scale = t.WorldScale;
         c.SeenScale = scale;
         c.SeenPosition = t.Position;
         c.SeenRotation = t.Rotation;

@@ -18,10 +18,10 @@ namespace HollowWard.Engine.Physics;
 public sealed partial class PhysicsWorld : IDisposable
 {
     /// <summary>The layer that ray and line casts skip by default.</summary>
-    public const int IgnoreRaycastLayer = 2;
+    public const int HiddenFromRaysLayer = 2;
 
-    /// <summary>Every layer but <see cref="IgnoreRaycastLayer"/>.</summary>
-    public const int DefaultRaycastLayers = ~(1 << IgnoreRaycastLayer);
+    /// <summary>Every layer but <see cref="HiddenFromRaysLayer"/>.</summary>
+    public const int DefaultRaycastLayers = ~(1 << HiddenFromRaysLayer);
 
     public const int AllLayers = ~0;
 
@@ -171,7 +171,7 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             var c = _colliders[i];
             var t = c.Transform;
-            if (t.LossyScale != c.SeenScale)
+            if (t.WorldScale != c.SeenScale)
             {
                 Reshape(c);
                 continue;
@@ -221,7 +221,7 @@ public sealed partial class PhysicsWorld : IDisposable
         for (int i = 0; i < _controllers.Count; i++)
         {
             var cc = _controllers[i];
-            if (cc.Transform.LossyScale != cc.SeenScale)
+            if (cc.Transform.WorldScale != cc.SeenScale)
             {
                 Reshape(cc);
                 continue;

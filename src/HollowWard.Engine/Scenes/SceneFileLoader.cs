@@ -12,7 +12,7 @@ namespace HollowWard.Engine.Scenes;
 /// A file is <c>{ "objects": [ ... ] }</c>. An object has an "id" (unique in its file), and may have
 /// "name" (default: the id), "tag", "layer", "active", "parent" (an id of the same file),
 /// "position" and "scale" (local, [x, y, z]), "rotation" (local Euler degrees), "rect" (a user-interface
-/// rectangle: "anchorMin", "anchorMax", "pivot", "anchoredPosition", "size") and "components":
+/// rectangle: "anchorMin", "anchorMax", "pivot", "offset", "size") and "components":
 /// <c>[ { "type": "Name", "enabled": true, "fields": { "field": value } } ]</c>.
 /// An object may instead place a prefab: <c>"prefab": "prefabs/door.json"</c>. The prefab is a file
 /// of the same form with one root object; the instance's own keys apply to that root ("fields" sets
@@ -234,7 +234,7 @@ internal sealed class SceneFileLoader
         if (obj.Transform is not RectangleTransform rt)
             throw ctx.Error("this object has no rectangle transform (a prefab's object gets one when its own entry has \"rect\")");
         if (rect.ValueKind != JsonValueKind.Object)
-            throw ctx.Error("expected an object with anchorMin, anchorMax, pivot, anchoredPosition and size");
+            throw ctx.Error("expected an object with anchorMin, anchorMax, pivot, offset and size");
         var r = _platform.SceneValues;
         foreach (var p in rect.EnumerateObject())
         {
@@ -250,14 +250,14 @@ internal sealed class SceneFileLoader
                 case "pivot":
                     rt.Pivot = (Vector2)r.Read(typeof(Vector2), p.Value, f, null)!;
                     break;
-                case "anchoredPosition":
-                    rt.AnchoredPosition = (Vector2)r.Read(typeof(Vector2), p.Value, f, null)!;
+                case "offset":
+                    rt.AnchorOffset = (Vector2)r.Read(typeof(Vector2), p.Value, f, null)!;
                     break;
                 case "size":
-                    rt.SizeDelta = (Vector2)r.Read(typeof(Vector2), p.Value, f, null)!;
+                    rt.SizeOffset = (Vector2)r.Read(typeof(Vector2), p.Value, f, null)!;
                     break;
                 default:
-                    throw f.Error("unknown key (a rect has anchorMin, anchorMax, pivot, anchoredPosition and size)");
+                    throw f.Error("unknown key (a rect has anchorMin, anchorMax, pivot, offset and size)");
             }
         }
     }

@@ -102,7 +102,7 @@ public sealed class Canvas : Component
         ScaleFactor = scale;
         rect.LocalRotation = Quaternion.Identity;
         rect.LocalScale = new Vector3(scale, scale, 1f);
-        rect.SizeDelta = new Vector2(w / scale, h / scale);
+        rect.SizeOffset = new Vector2(w / scale, h / scale);
         var pivot = rect.Pivot;
         rect.Position = new Vector3(pivot.X * w, pivot.Y * h, 0f);
     }

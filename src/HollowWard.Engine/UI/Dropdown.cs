@@ -92,7 +92,7 @@ public sealed class Dropdown : Component, IPointerReceiver
         _list = Scene.CreateObject(SceneObject.Name + " (list)", canvasRect, rectangle: true);
         var listRect = (RectangleTransform)_list.Transform;
         listRect.Pivot = new Vector2(0.5f, 1f);
-        listRect.SizeDelta = listSize;
+        listRect.SizeOffset = listSize;
         listRect.Position = CanvasPoints.LocalToWorld(own, new Vector2(ownRect.Center.X, ownRect.Y));
         var bottom = canvasRect.WorldToLocalPoint(listRect.Position).Y - listSize.Y;
         if (bottom < canvasRect.LocalRect.Y)
@@ -110,8 +110,8 @@ public sealed class Dropdown : Component, IPointerReceiver
             r.AnchorMin = new Vector2(0f, 1f);
             r.AnchorMax = new Vector2(1f, 1f);
             r.Pivot = new Vector2(0.5f, 1f);
-            r.SizeDelta = new Vector2(0f, itemHeight);
-            r.AnchoredPosition = new Vector2(0f, -i * itemHeight);
+            r.SizeOffset = new Vector2(0f, itemHeight);
+            r.AnchorOffset = new Vector2(0f, -i * itemHeight);
             item.Add<Image>().Color = i == chosen ? ChosenItemColor : ItemColor;
             var label = item.Add<TextLabel>();
             label.Text = _options[i];

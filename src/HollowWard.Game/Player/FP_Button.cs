@@ -51,7 +51,7 @@ public class FP_Button : Component
         opacityGroup = Get<OpacityGroup>();
         opacityGroup!.Opacity = defaultAlpha;
         ownRect = (RectangleTransform)Transform;
-        homePosition = ownRect.AnchoredPosition;
+        homePosition = ownRect.AnchorOffset;
         registerPointerEvents();
     }
 
@@ -81,7 +81,7 @@ public class FP_Button : Component
             }
             else
             {
-                ownRect!.AnchoredPosition = homePosition;
+                ownRect!.AnchorOffset = homePosition;
             }
         }
     }

@@ -193,7 +193,7 @@ public sealed class FP_Controller : Component
 
         moveVelocity.Y -= gravity * dt;
         var flags = controller!.MoveBy(moveVelocity * dt);
-        isGrounded = (flags & ContactFlags.Below) != 0;
+        isGrounded = (flags & ContactFlags.Ground) != 0;
     }
 
     protected override void ControllerCollided(ControllerHit hit)

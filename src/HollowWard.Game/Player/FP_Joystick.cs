@@ -45,7 +45,7 @@ public class FP_Joystick : Component, IPointerReceiver
     {
         get
         {
-            var p = stick.AnchoredPosition;
+            var p = stick.AnchorOffset;
             return p.Length() < dragRadius ? p / dragRadius : Vector2.Normalize(p);
         }
     }
@@ -103,14 +103,14 @@ public class FP_Joystick : Component, IPointerReceiver
     {
         if (isReturning)
         {
-            var p = stick.AnchoredPosition;
+            var p = stick.AnchorOffset;
             if (p.Length() > ReturnedDistance)
             {
-                stick.AnchoredPosition = p - new Vector2(p.X * returnRate, p.Y * returnRate) * Time.PhysicsStep;
+                stick.AnchorOffset = p - new Vector2(p.X * returnRate, p.Y * returnRate) * Time.PhysicsStep;
             }
             else
             {
-                stick.AnchoredPosition = Vector2.Zero;
+                stick.AnchorOffset = Vector2.Zero;
                 isReturning = false;
             }
         }
@@ -138,11 +138,11 @@ public class FP_Joystick : Component, IPointerReceiver
             pointerWorld = world;
             stick.Position = pointerWorld;
         }
-        var v = stick.AnchoredPosition;
+        var v = stick.AnchorOffset;
         if (v.Length() > dragRadius)
         {
             v = Vector2.Normalize(v) * dragRadius;
-            stick.AnchoredPosition = v;
+            stick.AnchorOffset = v;
         }
         return v;
     }
@@ -152,7 +152,7 @@ public class FP_Joystick : Component, IPointerReceiver
         isReturning = false;
         isPressed = true;
         stickPosition = placeStick(pointerEvent);
-        stick.AnchoredPosition = stickPosition;
+        stick.AnchorOffset = stickPosition;
         onStickDown?.Invoke(this, stickValue);
     }
 
@@ -160,7 +160,7 @@ public class FP_Joystick : Component, IPointerReceiver
     {
         enMovmiento = true;
         stickPosition = placeStick(pointerEvent);
-        stick.AnchoredPosition = stickPosition;
+        stick.AnchorOffset = stickPosition;
         onStickDrag?.Invoke(this, stickValue);
     }
 

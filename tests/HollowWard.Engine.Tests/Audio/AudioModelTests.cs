@@ -1,5 +1,6 @@
 using HollowWard.Engine.Animation;
 using HollowWard.Engine.Audio;
+using HollowWard.Engine.Testing;
 using HollowWard.Engine.Tests.Support;
 
 namespace HollowWard.Engine.Tests.Audio;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using HollowWard.Engine.Audio;
-using HollowWard.Engine.Audio.Synthesis;
 using HollowWard.Engine.Hosting;
+using HollowWard.Engine.Testing;
 
 namespace HollowWard.Engine.Tests.Audio;
 
@@ -20,7 +20,7 @@ public sealed class SpatialSoundTests
     [Fact]
     public void A_looping_spatial_source_follows_the_listener_in_volume_and_pan_until_stopped()
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(TestServices.Options());
         var output = (RecordingAudioOutput)host.Platform.Audio.Output;
         var scene = host.Platform.Scenes.StartEmpty();
         var ear = scene.CreateObject("ear");
@@ -28,7 +28,7 @@ public sealed class SpatialSoundTests
         var wasp = scene.CreateObject("wasp");
         wasp.Transform.Position = new Vector3(0, 0, 2);
         var source = wasp.Add<AudioSource>();
-        source.Clip = host.Platform.Audio.Clips.Find(SoundBank.WaspBuzz);
+        source.Clip = Tone(host, "buzz", 2f, loops: true);
         source.Loop = true;
         source.Spatial = true;
         source.Play();
@@ -52,18 +52,25 @@ public sealed class SpatialSoundTests
     [Fact]
     public void One_shots_of_a_clip_overlap_and_a_spatial_one_is_followed_only_while_it_plays()
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(TestServices.Options());
         var output = (RecordingAudioOutput)host.Platform.Audio.Output;
         var scene = host.Platform.Scenes.StartEmpty();
         scene.CreateObject("ear").Add<AudioListener>();
         var door = scene.CreateObject("door").Add<AudioSource>();
         door.Spatial = true;
-        var knock = host.Platform.Audio.Clips.Find(SoundBank.Knock)!;
+        var knock = Tone(host, "knock", 0.5f);
         door.PlayOnce(knock, 0.5f);
         door.PlayOnce(knock, 0.5f);
         Assert.Equal(2, output.Running);
         Assert.Equal(2, host.Platform.Audio.SpatialVoiceCount);
         host.StepSeconds(knock.Length + 0.1);
         Assert.Equal(0, host.Platform.Audio.SpatialVoiceCount);
+    }
+
+    private static AudioClip Tone(HeadlessHost host, string name, float seconds, bool loops = false)
+    {
+        var clip = new AudioClip(name, new ClipSamples(new float[(int)(seconds * 8000)], 8000), loops);
+        host.Platform.Audio.Clips.Add(clip);
+        return clip;
     }
 }

@@ -1,12 +1,13 @@
 using System.Numerics;
 using HollowWard.Engine.Hosting;
 using HollowWard.Engine.Input;
+using HollowWard.Engine.Testing;
 
 namespace HollowWard.Engine.Tests.Input;
 
 public sealed class InputStateTests : IDisposable
 {
-    private readonly HeadlessHost _host = new();
+    private readonly HeadlessHost _host = new(TestServices.Options());
 
     public InputStateTests() => _host.Platform.Scenes.StartEmpty();
 

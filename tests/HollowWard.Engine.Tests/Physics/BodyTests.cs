@@ -19,10 +19,10 @@ public class BodyTests
     }
 
     [Theory]
-    [InlineData(ForceKind.Continuous, 450f, 2f, 4.5f)]      // 450 × 0.02 ÷ 2
-    [InlineData(ForceKind.Acceleration, 100f, 2f, 2f)]      // 100 × 0.02
-    [InlineData(ForceKind.Impulse, 10f, 2f, 5f)]            // 10 ÷ 2
-    [InlineData(ForceKind.VelocityChange, 3f, 2f, 3f)]
+    [InlineData(ForceKind.SteadyForce, 450f, 2f, 4.5f)]      // 450 × 0.02 ÷ 2
+    [InlineData(ForceKind.SteadyAcceleration, 100f, 2f, 2f)]      // 100 × 0.02
+    [InlineData(ForceKind.InstantImpulse, 10f, 2f, 5f)]            // 10 ÷ 2
+    [InlineData(ForceKind.InstantVelocity, 3f, 2f, 3f)]
     public void A_force_changes_the_velocity_in_the_next_step_by_its_kind(ForceKind kind, float amount, float mass, float expectedSpeed)
     {
         using var s = new PhysicsScene();
@@ -45,7 +45,7 @@ public class BodyTests
         s.Floor();
         var body = s.DynamicBox("held", new Vector3(0, 5, 0));
         body.IsKinematic = true;
-        body.ApplyForce(new Vector3(0, 1000, 0), ForceKind.Impulse);
+        body.ApplyForce(new Vector3(0, 1000, 0), ForceKind.InstantImpulse);
         s.Step(10);
         Assert.Equal(5f, body.Transform.Position.Y);
         Assert.Equal(Vector3.Zero, body.Velocity);
@@ -134,8 +134,8 @@ public class BodyTests
     }
 
     [Theory]
-    [InlineData(DetectionMode.Discrete, true)]
-    [InlineData(DetectionMode.ContinuousSpeculative, false)]
+    [InlineData(DetectionMode.EndPositions, true)]
+    [InlineData(DetectionMode.Speculative, false)]
     public void Continuous_detection_stops_a_fast_small_body_at_a_thin_wall(DetectionMode mode, bool passes)
     {
         using var s = new PhysicsScene();

@@ -25,7 +25,7 @@ public class ControllerTests
         s.Step(60);
         float gap = 2.9f - cc.Transform.Position.X;
         Assert.InRange(gap, Radius - Skin, Radius + Skin);
-        Assert.True((driver.Flags[^1] & ContactFlags.Sides) != 0);
+        Assert.True((driver.Flags[^1] & ContactFlags.Wall) != 0);
         Assert.True(cc.IsGrounded);
         Assert.Equal(0f, cc.Velocity.X, 3);
     }
@@ -65,7 +65,7 @@ public class ControllerTests
             Assert.True(cc.IsGrounded, $"not grounded at step {i}");
             Assert.Equal(rest, cc.Transform.Position);
         }
-        Assert.All(driver.Flags, f => Assert.Equal(ContactFlags.Below, f));
+        Assert.All(driver.Flags, f => Assert.Equal(ContactFlags.Ground, f));
         Assert.Equal(Vector3.Zero, cc.Velocity);
     }
 
@@ -117,7 +117,7 @@ public class ControllerTests
         s.Floor();
         s.StaticBox("step", new Vector3(0, height / 2f, 4), new Vector3(4, height, 4));
         var cc = s.Controller(Vector3.Zero);
-        cc.StepOffset = 0.4f;
+        cc.StepHeight = 0.4f;
         var driver = cc.SceneObject.Add<ControllerDriver>();
         driver.Walk = new Vector3(0, 0, 3);
         s.Step(60);

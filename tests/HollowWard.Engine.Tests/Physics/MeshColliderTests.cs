@@ -1,6 +1,7 @@
 using System.Numerics;
 using HollowWard.Engine.Physics;
 using HollowWard.Engine.Services;
+using HollowWard.Engine.Testing;
 
 namespace HollowWard.Engine.Tests.Physics;
 

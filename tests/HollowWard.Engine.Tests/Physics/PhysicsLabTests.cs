@@ -2,6 +2,7 @@ using System.Numerics;
 using HollowWard.Engine.Hosting;
 using HollowWard.Engine.Physics;
 using HollowWard.Engine.Scenes;
+using HollowWard.Engine.Testing;
 
 namespace HollowWard.Engine.Tests.Physics;
 
@@ -10,7 +11,8 @@ public class PhysicsLabTests
     [Fact]
     public void The_lab_loads_with_its_pieces_and_its_crates_come_to_rest_on_the_ground()
     {
-        using var host = new HeadlessHost(new PlatformOptions { Content = ContentFolder.Locate() }, frameSeconds: PhysicsScene.Dt);
+        using var host = new HeadlessHost(TestServices.Options() with
+        { Content = ContentFolder.Locate() }, frameSeconds: PhysicsScene.Dt);
         var scene = host.Platform.Scenes.LoadNow("physics-lab");
         foreach (var id in new[] { "floor", "ramp30", "slope60", "step30", "step60", "ledge", "zone", "player" })
             Assert.NotNull(scene.FindByName(id));

@@ -2,6 +2,7 @@ using System.Numerics;
 using HollowWard.Engine.Hosting;
 using HollowWard.Engine.Physics;
 using HollowWard.Engine.Scenes;
+using HollowWard.Engine.Testing;
 
 namespace HollowWard.Engine.Tests.Physics;
 
@@ -12,7 +13,7 @@ internal sealed class PhysicsScene : IDisposable
 
     public PhysicsScene()
     {
-        Host = new HeadlessHost(frameSeconds: Dt);
+        Host = new HeadlessHost(TestServices.Options(), Dt);
         Scene = Host.Platform.Scenes.StartEmpty();
     }
 

@@ -70,14 +70,14 @@ public class RayTests
     {
         using var s = new PhysicsScene();
         s.StaticBox("near", new Vector3(0, 0, 2), Vector3.One, layer: 9);
-        s.StaticBox("hidden", new Vector3(0, 0, 4), Vector3.One, layer: PhysicsWorld.IgnoreRaycastLayer);
+        s.StaticBox("hidden", new Vector3(0, 0, 4), Vector3.One, layer: PhysicsWorld.HiddenFromRaysLayer);
         s.StaticBox("far", new Vector3(0, 0, 6), Vector3.One, layer: 0);
 
         Assert.True(s.Physics.CastRay(Vector3.Zero, Vector3.UnitZ, out var hit));
         Assert.Equal("near", hit.SceneObject!.Name);
         Assert.True(s.Physics.CastRay(Vector3.Zero, Vector3.UnitZ, out hit, 100f, PhysicsWorld.DefaultRaycastLayers & ~(1 << 9)));
         Assert.Equal("far", hit.SceneObject!.Name);
-        Assert.True(s.Physics.CastRay(Vector3.Zero, Vector3.UnitZ, out hit, 100f, ~(1 << 9) | (1 << PhysicsWorld.IgnoreRaycastLayer)));
+        Assert.True(s.Physics.CastRay(Vector3.Zero, Vector3.UnitZ, out hit, 100f, ~(1 << 9) | (1 << PhysicsWorld.HiddenFromRaysLayer)));
         Assert.Equal("hidden", hit.SceneObject!.Name);
         Assert.False(s.Physics.CastRay(Vector3.Zero, Vector3.UnitZ, out _, 100f, 1 << 5));
     }

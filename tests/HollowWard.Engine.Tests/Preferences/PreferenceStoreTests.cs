@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using HollowWard.Engine.Preferences;
 using HollowWard.Engine.Services;
+using HollowWard.Engine.Testing;
 
 namespace HollowWard.Engine.Tests.Preferences;
 

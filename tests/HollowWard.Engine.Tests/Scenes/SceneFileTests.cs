@@ -4,6 +4,7 @@ using HollowWard.Engine.Core;
 using HollowWard.Engine.Hosting;
 using HollowWard.Engine.Scenes;
 using HollowWard.Engine.Services;
+using HollowWard.Engine.Testing;
 using HollowWard.Engine.Tests.Support;
 
 namespace HollowWard.Engine.Tests.Scenes;
@@ -14,7 +15,7 @@ public class SceneFileTests
 
     private static HeadlessHost Host(TempContent content, PlatformOptions? options = null)
     {
-        options ??= new PlatformOptions();
+        options ??= TestServices.Options();
         options.Content = content.Folder;
         options.Registry = Registry;
         var host = new HeadlessHost(options);
@@ -121,7 +122,8 @@ public class SceneFileTests
             ("good", """{ "objects": [ { "id": "stay" } ] }"""),
             ("bad", """{ "objects": [ { "id": "x", "components": [ { "type": "Nope" } ] } ] }"""));
         var log = new RecordingLog();
-        using var host = Host(content, new PlatformOptions { Log = log });
+        using var host = Host(content, TestServices.Options() with
+        { Log = log });
         host.Platform.Scenes.LoadNow("good");
         Assert.True(host.Platform.Scenes.Load("bad"));
         host.Step();
@@ -186,7 +188,8 @@ public class SceneFileTests
             ("first", """{ "objects": [ { "id": "a", "components": [ { "type": "Recorder", "fields": { "Label": "a" } } ] } ] }"""),
             ("second", """{ "objects": [ { "id": "b", "components": [ { "type": "Recorder", "fields": { "Label": "b" } } ] } ] }"""));
         var prefs = new HollowWard.Engine.Preferences.MemoryPreferenceFile();
-        using var host = Host(content, new PlatformOptions { PreferenceFile = prefs });
+        using var host = Host(content, TestServices.Options() with
+        { PreferenceFile = prefs });
         var p = host.Platform;
         p.Scenes.LoadNow(0);
         var a = p.Scenes.Active.FindComponent<Recorder>()!;

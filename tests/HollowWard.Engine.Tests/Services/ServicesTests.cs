@@ -1,4 +1,5 @@
 using HollowWard.Engine.Services;
+using HollowWard.Engine.Testing;
 
 namespace HollowWard.Engine.Tests.Services;
 

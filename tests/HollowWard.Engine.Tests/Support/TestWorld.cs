@@ -1,6 +1,7 @@
 using HollowWard.Engine.Core;
 using HollowWard.Engine.Hosting;
 using HollowWard.Engine.Scenes;
+using HollowWard.Engine.Testing;
 
 namespace HollowWard.Engine.Tests.Support;
 
@@ -9,7 +10,7 @@ public sealed class TestWorld : IDisposable
 {
     public TestWorld(double frameSeconds = 1.0 / 60.0, PlatformOptions? options = null)
     {
-        Host = new HeadlessHost(options ?? new PlatformOptions(), frameSeconds);
+        Host = new HeadlessHost(options ?? TestServices.Options(), frameSeconds);
         Scene = Host.Platform.Scenes.StartEmpty();
     }
 

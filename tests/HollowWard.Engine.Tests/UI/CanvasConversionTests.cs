@@ -19,7 +19,7 @@ public class CanvasConversionTests
         using var ui = new UiFixture(width, height);
         var box = (RectangleTransform)ui.AddBox("box", Vector2.Zero, new Vector2(200, 100)).Transform;
         box.AnchorMin = box.AnchorMax = box.Pivot = Vector2.One;
-        box.AnchoredPosition = new Vector2(-100, -50);
+        box.AnchorOffset = new Vector2(-100, -50);
 
         Assert.Equal(scale, ui.Canvas.ScaleFactor, 5);
         Assert.Equal(canvasWidth, ui.Canvas.Rectangle.Size.X, 2);
@@ -68,7 +68,7 @@ public class CanvasConversionTests
         camObj.Add<Camera>();
         var panel = ui.AddCanvas("panel", CanvasMode.WorldSpace);
         panel.Transform.Position = new Vector3(0, 0, 10);
-        panel.Rectangle.SizeDelta = new Vector2(20, 20);
+        panel.Rectangle.SizeOffset = new Vector2(20, 20);
 
         Assert.Null(ui.Canvas.EventCamera);
         Assert.Same(camObj.Get<Camera>(), panel.EventCamera);
@@ -96,7 +96,7 @@ public class CanvasConversionTests
         var b = (RectangleTransform)ui.AddBox("b", new Vector2(300, 200), new Vector2(50, 50)).Transform;
         var child = (RectangleTransform)ui.AddBox("child", a, Vector2.Zero, Vector2.Zero).Transform;
         child.FillParent();
-        child.SizeDelta = new Vector2(-20, -20);
+        child.SizeOffset = new Vector2(-20, -20);
 
         Assert.Same(a, child.ParentRectangle);
         Assert.Equal(new Vector2(180, 80), child.Size);
@@ -109,9 +109,9 @@ public class CanvasConversionTests
         knob.AttachTo(b);
         Assert.Same(b, knob.ParentRectangle);
         Assert.Equal(before, knob.Position);
-        Assert.Equal(new Vector2(-590, -180), knob.AnchoredPosition);
+        Assert.Equal(new Vector2(-590, -180), knob.AnchorOffset);
 
         knob.Position = new Vector3(1260, 740, 0);
-        Assert.Equal(Vector2.Zero, knob.AnchoredPosition);
+        Assert.Equal(Vector2.Zero, knob.AnchorOffset);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using HollowWard.Engine.Core;
 using HollowWard.Engine.Hosting;
 using HollowWard.Engine.Scenes;
+using HollowWard.Engine.Testing;
 using HollowWard.Engine.UI;
 
 namespace HollowWard.Engine.Tests.UI;
@@ -11,7 +12,8 @@ internal sealed class UiFixture : IDisposable
 {
     public UiFixture(int width = 1920, int height = 1080)
     {
-        Host = new HeadlessHost(new PlatformOptions { Screen = new FixedScreen(width, height) });
+        Host = new HeadlessHost(TestServices.Options() with
+        { Screen = new FixedScreen(width, height) });
         Scene = Host.Platform.Scenes.StartEmpty();
         Canvas = AddCanvas("canvas");
     }
@@ -36,17 +38,17 @@ internal sealed class UiFixture : IDisposable
     }
 
     /// <summary>A rectangle anchored at its parent's centre, with its pivot at its own centre, carrying an image.</summary>
-    public SceneObject AddBox(string name, Transform parent, Vector2 anchoredPosition, Vector2 size)
+    public SceneObject AddBox(string name, Transform parent, Vector2 offset, Vector2 size)
     {
         var o = Scene.CreateObject(name, parent, rectangle: true);
         var r = (RectangleTransform)o.Transform;
-        r.AnchoredPosition = anchoredPosition;
-        r.SizeDelta = size;
+        r.AnchorOffset = offset;
+        r.SizeOffset = size;
         o.Add<Image>();
         return o;
     }
 
-    public SceneObject AddBox(string name, Vector2 anchoredPosition, Vector2 size) => AddBox(name, Canvas.Transform, anchoredPosition, size);
+    public SceneObject AddBox(string name, Vector2 offset, Vector2 size) => AddBox(name, Canvas.Transform, offset, size);
 
     public void Dispose() => Host.Dispose();
 }

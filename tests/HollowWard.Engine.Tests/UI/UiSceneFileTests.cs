@@ -2,6 +2,7 @@ using System.Numerics;
 using HollowWard.Engine.Core;
 using HollowWard.Engine.Hosting;
 using HollowWard.Engine.Scenes;
+using HollowWard.Engine.Testing;
 using HollowWard.Engine.UI;
 
 namespace HollowWard.Engine.Tests.UI;
@@ -35,7 +36,7 @@ public sealed class UiSceneFileTests : IDisposable
                   "Value": 5, "MaxValue": 10, "onValueChanged": [ { "target": "sink/ValueSink", "method": "Take" } ] } } ] },
               { "id": "dropdown", "parent": "canvas", "rect": { "size": [200, 20] }, "components": [ { "type": "Dropdown", "fields": {
                   "Value": 1, "Options": ["off", "on"], "onValueChanged": [ { "target": "sink/ValueSink", "method": "TakeIndex" } ] } } ] },
-              { "id": "pad", "parent": "canvas", "rect": { "anchoredPosition": [0, 300], "size": [100, 100] }, "components": [ { "type": "Image" },
+              { "id": "pad", "parent": "canvas", "rect": { "offset": [0, 300], "size": [100, 100] }, "components": [ { "type": "Image" },
                   { "type": "PointerEventTable", "fields": { "Entries": [ { "Kind": "PointerDown", "Calls": [ { "target": "sink/ValueSink", "method": "Poke" } ] } ] } } ] }
             ] }
             """);
@@ -102,7 +103,7 @@ public sealed class UiSceneFileTests : IDisposable
     private HeadlessHost Load(string sceneJson)
     {
         File.WriteAllText(Path.Combine(_root, "scenes", "ui.json"), sceneJson);
-        var host = new HeadlessHost(new PlatformOptions
+        var host = new HeadlessHost(TestServices.Options() with
         {
             Content = new ContentFolder(_root),
             Registry = ComponentRegistry.FromAssemblies(typeof(Component).Assembly, typeof(ValueSink).Assembly),

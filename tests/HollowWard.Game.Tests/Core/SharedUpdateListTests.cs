@@ -1,4 +1,5 @@
 using HollowWard.Engine.Hosting;
+using HollowWard.Engine.Testing;
 using HollowWard.Game.Core;
 
 namespace HollowWard.Game.Tests.Core;
@@ -6,7 +7,7 @@ namespace HollowWard.Game.Tests.Core;
 [Collection(nameof(SharedUpdateListTests))]
 public sealed class SharedUpdateListTests : IDisposable
 {
-    private readonly HeadlessHost _host = new(frameSeconds: 0.02);
+    private readonly HeadlessHost _host = new(TestServices.Options(), 0.02);
     private readonly List<string> _calls = [];
 
     public SharedUpdateListTests()

@@ -118,10 +118,10 @@ public sealed class CameraWindowTests : WindowTestBase
         using var host = NewHost();
         var scene = host.Platform.Scenes.StartEmpty();
         var camera = AddCamera(scene, Vector3.Zero, Vector3.Zero);
-        camera.SceneObject.Add<PostProcessLayer>();
+        camera.SceneObject.Add<CameraEffects>();
         AddGlowingBox(scene, new Vector3(0, 0, 5f));
         var dof = new DepthOfField { FocusDistance = 5f, Aperture = 1.4f, FocalLength = 85f, MaxBlur = 12f };
-        scene.CreateObject("volume").Add<PostProcessVolume>().Profile = new PostProcessProfile { DepthOfField = dof };
+        scene.CreateObject("volume").Add<EffectVolume>().Profile = new EffectProfile { DepthOfField = dof };
 
         var focused = Capture(host, "focused");
         dof.FocusDistance = 0.3f;

@@ -93,7 +93,7 @@ public sealed class CanvasWindowTests : WindowTestBase
         var canvas = scene.CreateObject("panel", rectangle: true);
         canvas.Add<Canvas>().Mode = CanvasMode.WorldSpace;
         var rect = (RectangleTransform)canvas.Transform;
-        rect.SizeDelta = new Vector2(1, 1);
+        rect.SizeOffset = new Vector2(1, 1);
         rect.Position = new Vector3(1.5f, 1f, 6f);
         var o = scene.CreateObject("square", canvas.Transform, rectangle: true);
         ((RectangleTransform)o.Transform).FillParent();
@@ -124,8 +124,8 @@ public sealed class CanvasWindowTests : WindowTestBase
         rect.AnchorMin = new Vector2(0, 0.5f);
         rect.AnchorMax = new Vector2(0, 0.5f);
         rect.Pivot = new Vector2(0, 0.5f);
-        rect.AnchoredPosition = new Vector2(60, 0);
-        rect.SizeDelta = new Vector2(840, 300);
+        rect.AnchorOffset = new Vector2(60, 0);
+        rect.SizeOffset = new Vector2(840, 300);
         var label = o.Add<TextLabel>();
         label.Text = text;
         label.FontSize = 200;

@@ -56,7 +56,7 @@ public sealed class SandboxWindowTests : WindowTestBase
     {
         using var host = NewHost();
         GameSetup.LoadStartScene(host.Platform, "sandbox");
-        var volume = host.Platform.Scenes.Active.FindComponent<PostProcessVolume>()!;
+        var volume = host.Platform.Scenes.Active.FindComponent<EffectVolume>()!;
         var dof = volume.Profile.Find<DepthOfField>()!;
         Assert.False(dof.Active);
         var sharp = Capture(host, "sharp", frames: 4);

@@ -2,7 +2,7 @@ using HollowWard.Desktop;
 using HollowWard.Desktop.Cli;
 using HollowWard.Desktop.Window;
 using HollowWard.Engine.Scenes;
-using HollowWard.Engine.Services;
+using HollowWard.Engine.Testing;
 
 namespace HollowWard.Game.Tests.Desktop;
 

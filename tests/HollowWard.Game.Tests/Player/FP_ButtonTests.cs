@@ -96,10 +96,10 @@ public class FP_ButtonTests
 
         ui.Host.Input.TouchUp(0);
         ui.Host.Step();
-        Assert.Equal(Home, rect.AnchoredPosition);
-        rect.AnchoredPosition = Vector2.Zero;
+        Assert.Equal(Home, rect.AnchorOffset);
+        rect.AnchorOffset = Vector2.Zero;
         ui.Host.Step();
-        Assert.Equal(Home, rect.AnchoredPosition);
+        Assert.Equal(Home, rect.AnchorOffset);
     }
 
     private static void AssertAt(Vector2 expected, Vector3 actual)

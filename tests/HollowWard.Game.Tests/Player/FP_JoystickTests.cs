@@ -66,7 +66,7 @@ public class FP_JoystickTests
         Assert.Equal(0.6f, v.X, 5);
         Assert.Equal(-0.8f, v.Z, 5);
         Assert.True(stick.enMovmiento);
-        Assert.Equal(65f, stick.stick.AnchoredPosition.Length(), 3);
+        Assert.Equal(65f, stick.stick.AnchorOffset.Length(), 3);
         // On the screen the rim is 65 canvas units × the scale away from the centre.
         var knob = stick.stick.Position;
         Assert.Equal(65f * ui.Scale, Vector2.Distance(new Vector2(knob.X, knob.Y), start), 3);
@@ -101,10 +101,10 @@ public class FP_JoystickTests
         Assert.False(stick.enMovmiento);
 
         ui.Host.Step(400);
-        var rest = stick.stick.AnchoredPosition;
+        var rest = stick.stick.AnchorOffset;
         Assert.True(rest.Length() < 1e-20f);
         ui.Host.Step(20);
-        Assert.Equal(rest, stick.stick.AnchoredPosition);
+        Assert.Equal(rest, stick.stick.AnchorOffset);
     }
 
     [Fact]

@@ -1,9 +1,9 @@
 using System.Numerics;
-using HollowWard.Engine.Audio;
 using HollowWard.Engine.Core;
 using HollowWard.Engine.Hosting;
 using HollowWard.Engine.Physics;
 using HollowWard.Engine.Scenes;
+using HollowWard.Engine.Testing;
 using HollowWard.Game.Player;
 
 namespace HollowWard.Game.Tests.Player;
@@ -31,11 +31,10 @@ internal sealed class PlayerFixture : IDisposable
     public PlayerFixture(bool touch = false, double frameSeconds = Step, string scene = "player-fixture")
     {
         Host = new HeadlessHost(
-            new PlatformOptions
+            TestServices.Options().ForGame() with
             {
                 Content = ContentFolder.Locate(),
                 SceneList = Scenes,
-                Registry = GameComponents.Registry,
                 AudioOutput = Audio,
             },
             frameSeconds);

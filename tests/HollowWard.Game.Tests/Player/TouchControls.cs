@@ -2,6 +2,7 @@ using System.Numerics;
 using HollowWard.Engine.Core;
 using HollowWard.Engine.Hosting;
 using HollowWard.Engine.Scenes;
+using HollowWard.Engine.Testing;
 using HollowWard.Engine.UI;
 using HollowWard.Game.Player;
 
@@ -16,7 +17,8 @@ internal sealed class TouchControls : IDisposable
 {
     public TouchControls(int width = 1920, int height = 1080)
     {
-        Host = new HeadlessHost(new PlatformOptions { Screen = new FixedScreen(width, height) }, frameSeconds: 0.02);
+        Host = new HeadlessHost(TestServices.Options() with
+        { Screen = new FixedScreen(width, height) }, frameSeconds: 0.02);
         Scene = Host.Platform.Scenes.StartEmpty();
         var o = Scene.CreateObject("canvas", rectangle: true);
         Canvas = o.Add<Canvas>();
@@ -50,7 +52,7 @@ internal sealed class TouchControls : IDisposable
         var o = Place("joystick", centre, new Vector2(200, 200));
         o.Add<OpacityGroup>();
         var knob = Scene.CreateObject("knob", o.Transform, rectangle: true);
-        ((RectangleTransform)knob.Transform).SizeDelta = new Vector2(80, 80);
+        ((RectangleTransform)knob.Transform).SizeOffset = new Vector2(80, 80);
         knob.Add<Image>();
         var joystick = o.Add<FP_Joystick>();
         joystick.stick = (RectangleTransform)knob.Transform;
@@ -75,8 +77,8 @@ internal sealed class TouchControls : IDisposable
         var o = Scene.CreateObject(name, Canvas.Transform, rectangle: true);
         var r = (RectangleTransform)o.Transform;
         r.AnchorMin = r.AnchorMax = Vector2.Zero;
-        r.AnchoredPosition = centre;
-        r.SizeDelta = size;
+        r.AnchorOffset = centre;
+        r.SizeOffset = size;
         o.Add<Image>();
         return o;
     }

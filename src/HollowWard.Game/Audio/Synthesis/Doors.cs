@@ -1,4 +1,6 @@
-namespace HollowWard.Engine.Audio.Synthesis;
+using HollowWard.Engine.Audio;
+
+namespace HollowWard.Game.Audio.Synthesis;
 
 /// <summary>Doors: the latch, the creak of the hinges, the slam, a locked handle and knocks on the wood.</summary>
 internal static class Doors

@@ -1,7 +1,7 @@
 namespace HollowWard.Engine.Rendering.Effects;
 
 /// <summary>The effect settings of a post-processing volume. Either may be absent.</summary>
-public sealed class PostProcessProfile
+public sealed class EffectProfile
 {
     public DepthOfField? DepthOfField { get; set; }
 

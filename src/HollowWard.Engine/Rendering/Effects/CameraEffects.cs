@@ -6,6 +6,6 @@ namespace HollowWard.Engine.Rendering.Effects;
 /// Puts a camera under the post-processing volumes of the scene: while it is enabled, the settings of
 /// every enabled volume (depth of field, colour grading) are applied to the camera's image.
 /// </summary>
-public sealed class PostProcessLayer : Component
+public sealed class CameraEffects : Component
 {
 }

@@ -1,4 +1,6 @@
-namespace HollowWard.Engine.Audio.Synthesis;
+using HollowWard.Engine.Audio;
+
+namespace HollowWard.Game.Audio.Synthesis;
 
 /// <summary>Sounds that loop: the wasp's buzz, breathing, the fire alarm and the ambience drone. Each meets itself at the seam.</summary>
 internal static class Loops

@@ -1,4 +1,6 @@
-namespace HollowWard.Engine.Audio.Synthesis;
+using HollowWard.Engine.Audio;
+
+namespace HollowWard.Game.Audio.Synthesis;
 
 /// <summary>
 /// Small building blocks for making sounds in code: a buffer of mono samples with noise, tones,

@@ -1,6 +1,7 @@
 using System.Numerics;
+using HollowWard.Engine.Audio;
 
-namespace HollowWard.Engine.Audio;
+namespace HollowWard.Engine.Testing;
 
 /// <summary>An audio output that plays nothing and records everything, for tests to assert on what a player would hear.</summary>
 public sealed class RecordingAudioOutput : IAudioOutput

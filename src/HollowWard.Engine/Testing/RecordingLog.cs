@@ -1,4 +1,6 @@
-namespace HollowWard.Engine.Services;
+using HollowWard.Engine.Services;
+
+namespace HollowWard.Engine.Testing;
 
 /// <summary>Keeps every log line for tests to read; can pass them on to another log.</summary>
 public sealed class RecordingLog : IEngineLog

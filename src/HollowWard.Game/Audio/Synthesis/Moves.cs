@@ -1,4 +1,6 @@
-namespace HollowWard.Engine.Audio.Synthesis;
+using HollowWard.Engine.Audio;
+
+namespace HollowWard.Game.Audio.Synthesis;
 
 /// <summary>The player's body: jumping, landing, taking and dropping things.</summary>
 internal static class Moves

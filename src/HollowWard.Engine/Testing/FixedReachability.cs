@@ -1,4 +1,6 @@
-namespace HollowWard.Engine.Services;
+using HollowWard.Engine.Services;
+
+namespace HollowWard.Engine.Testing;
 
 /// <summary>A reachability that tests switch, counting how often it was read.</summary>
 public sealed class FixedReachability : INetworkReachability

@@ -1,8 +1,9 @@
 using HollowWard.Engine.Audio;
-using HollowWard.Engine.Audio.Synthesis;
 using HollowWard.Engine.Hosting;
+using HollowWard.Engine.Testing;
+using HollowWard.Game.Audio.Synthesis;
 
-namespace HollowWard.Engine.Tests.Audio;
+namespace HollowWard.Game.Tests.Audio;
 
 public sealed class SoundBankTests
 {
@@ -19,7 +20,7 @@ public sealed class SoundBankTests
     [Fact]
     public void Every_platform_knows_the_sounds_the_game_names()
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(TestServices.Options().ForGame());
         var clips = host.Platform.Audio.Clips;
         string[] expected =
         [

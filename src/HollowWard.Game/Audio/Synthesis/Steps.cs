@@ -1,4 +1,6 @@
-namespace HollowWard.Engine.Audio.Synthesis;
+using HollowWard.Engine.Audio;
+
+namespace HollowWard.Game.Audio.Synthesis;
 
 /// <summary>Footsteps: a heel and a toe contact whose colour depends on the surface.</summary>
 internal static class Steps

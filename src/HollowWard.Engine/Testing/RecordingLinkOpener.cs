@@ -1,4 +1,6 @@
-namespace HollowWard.Engine.Services;
+using HollowWard.Engine.Services;
+
+namespace HollowWard.Engine.Testing;
 
 /// <summary>Records the links the game opened, with the same policy as the real opener.</summary>
 public sealed class RecordingLinkOpener : ILinkOpener

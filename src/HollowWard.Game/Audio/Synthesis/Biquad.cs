@@ -1,4 +1,4 @@
-namespace HollowWard.Engine.Audio.Synthesis;
+namespace HollowWard.Game.Audio.Synthesis;
 
 /// <summary>A second-order filter (the usual audio cookbook forms).</summary>
 internal struct Biquad

@@ -1,4 +1,6 @@
-namespace HollowWard.Engine.Services;
+using HollowWard.Engine.Services;
+
+namespace HollowWard.Engine.Testing;
 
 /// <summary>
 /// Random numbers a test chooses: queued answers are returned first (clamped into the asked range),

@@ -1,4 +1,6 @@
-namespace HollowWard.Engine.Audio.Synthesis;
+using HollowWard.Engine.Audio;
+
+namespace HollowWard.Game.Audio.Synthesis;
 
 /// <summary>
 /// The game's sounds, made in code. <see cref="RegisterAll"/> puts every clip into a library by name;
