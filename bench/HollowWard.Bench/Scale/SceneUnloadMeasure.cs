@@ -1,0 +1,45 @@
+using System.Diagnostics;
+using HollowWard.Engine.Hosting;
+
+namespace HollowWard.Bench.Scale;
+
+/// <summary>
+/// <c>scene.unload.ratio</c>: ending a scene of 40,000 empty objects (groups of ten) over twice
+/// ending one of 20,000; 1 means linear. Only the end is timed, not the build.
+/// </summary>
+public sealed class SceneUnloadMeasure : Measure
+{
+    private const int Samples = 9;
+
+    public override IReadOnlyList<string> Ids => ["scene.unload.ratio"];
+
+    public override void Run(Report report)
+    {
+        using var host = ScaleScenes.Host();
+        var large = new double[Samples];
+        var small = new double[Samples];
+        for (int i = -2; i < Samples; i++)
+        {
+            double tl = Unload(host, 40_000);
+            double ts = Unload(host, 20_000);
+            if (i < 0)
+                continue;
+            large[i] = tl;
+            small[i] = ts;
+        }
+        Array.Sort(large);
+        Array.Sort(small);
+        Console.Error.WriteLine($"scene.unload.ratio: 20k objects {small[Samples / 2] * 1e3:0.###} ms, 40k objects {large[Samples / 2] * 1e3:0.###} ms");
+        report.Print("scene.unload.ratio", large[Samples / 2] / (2 * small[Samples / 2]), "ratio");
+    }
+
+    private static double Unload(HeadlessHost host, int objects)
+    {
+        var director = host.Platform.Scenes;
+        director.StartBuilt("objects", s => ScaleScenes.EmptyObjects(s, objects));
+        host.Step();
+        long t0 = Stopwatch.GetTimestamp();
+        director.StartEmpty("after");
+        return Stopwatch.GetElapsedTime(t0).TotalSeconds;
+    }
+}
