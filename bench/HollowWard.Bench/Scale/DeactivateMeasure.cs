@@ -11,8 +11,6 @@ namespace HollowWard.Bench.Scale;
 /// </summary>
 public sealed class DeactivateMeasure : Measure
 {
-    private const int Samples = 41;
-
     public override IReadOnlyList<string> Ids => ["scale.deactivate.ratio"];
 
     public override void Run(Report report)
@@ -24,21 +22,9 @@ public sealed class DeactivateMeasure : Measure
         small.Step(2);
         large.Step(2);
 
-        var a = new double[Samples];
-        var b = new double[Samples];
-        for (int i = -5; i < Samples; i++)
-        {
-            double tl = Deactivate(large, largeParent);
-            double ts = Deactivate(small, smallParent);
-            if (i < 0)
-                continue;
-            a[i] = tl;
-            b[i] = ts;
-        }
-        Array.Sort(a);
-        Array.Sort(b);
-        Console.Error.WriteLine($"scale.deactivate.ratio: 1000 children {b[Samples / 2] * 1e3:0.###} ms, 8000 children {a[Samples / 2] * 1e3:0.###} ms");
-        report.Print("scale.deactivate.ratio", a[Samples / 2] / (8 * b[Samples / 2]), "ratio");
+        var (tl, ts) = Timing.AlternatingMedians(() => Deactivate(large, largeParent), () => Deactivate(small, smallParent), samples: 41, warmup: 5);
+        Console.Error.WriteLine($"scale.deactivate.ratio: 1000 children {ts * 1e3:0.###} ms, 8000 children {tl * 1e3:0.###} ms");
+        report.Print("scale.deactivate.ratio", tl / (8 * ts), "ratio");
     }
 
     private static double Deactivate(HeadlessHost host, SceneObject parent)

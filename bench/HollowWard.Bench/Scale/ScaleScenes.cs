@@ -21,6 +21,21 @@ internal static class ScaleScenes
         return parent;
     }
 
+    /// <summary>Objects in groups of 100 under their own parent, each with a per-frame behaviour.</summary>
+    public static void HookedGroups(Scene scene, int count)
+    {
+        Transform? group = null;
+        for (int i = 0; i < count; i++)
+        {
+            if (i % 100 == 0)
+            {
+                group = scene.CreateObject("group").Transform;
+                continue;
+            }
+            scene.CreateObject("thing", group).Add<Ticker>();
+        }
+    }
+
     /// <summary>
     /// Boxes that stand still, each with a renderer and the box collider it brings, on a grid two
     /// units apart, in groups of 100 under their own parent.

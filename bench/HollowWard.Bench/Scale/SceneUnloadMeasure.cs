@@ -9,28 +9,14 @@ namespace HollowWard.Bench.Scale;
 /// </summary>
 public sealed class SceneUnloadMeasure : Measure
 {
-    private const int Samples = 9;
-
     public override IReadOnlyList<string> Ids => ["scene.unload.ratio"];
 
     public override void Run(Report report)
     {
         using var host = ScaleScenes.Host();
-        var large = new double[Samples];
-        var small = new double[Samples];
-        for (int i = -2; i < Samples; i++)
-        {
-            double tl = Unload(host, 40_000);
-            double ts = Unload(host, 20_000);
-            if (i < 0)
-                continue;
-            large[i] = tl;
-            small[i] = ts;
-        }
-        Array.Sort(large);
-        Array.Sort(small);
-        Console.Error.WriteLine($"scene.unload.ratio: 20k objects {small[Samples / 2] * 1e3:0.###} ms, 40k objects {large[Samples / 2] * 1e3:0.###} ms");
-        report.Print("scene.unload.ratio", large[Samples / 2] / (2 * small[Samples / 2]), "ratio");
+        var (large, small) = Timing.AlternatingMedians(() => Unload(host, 40_000), () => Unload(host, 20_000), samples: 9, warmup: 2);
+        Console.Error.WriteLine($"scene.unload.ratio: 20k objects {small * 1e3:0.###} ms, 40k objects {large * 1e3:0.###} ms");
+        report.Print("scene.unload.ratio", large / (2 * small), "ratio");
     }
 
     private static double Unload(HeadlessHost host, int objects)

@@ -23,8 +23,8 @@ internal sealed class DispatchList
 
     public int Count => _count - _gaps;
 
-    /// <summary>Gaps left by removals that the next walk closes.</summary>
-    internal int Gaps => _gaps;
+    /// <summary>Room in the list, gaps included.</summary>
+    internal int Capacity => _items.Length;
 
     public void Add(Component c)
     {

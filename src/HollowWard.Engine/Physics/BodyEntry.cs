@@ -4,7 +4,7 @@ using Jitter2.Dynamics;
 namespace HollowWard.Engine.Physics;
 
 /// <summary>What the world keeps for one physics body while it takes part: the library body, the colliders it carries and the pose it last gave its object.</summary>
-internal sealed class BodyEntry
+internal sealed class BodyEntry : ISlotted
 {
     public BodyEntry(PhysicsBody owner, RigidBody rigid)
     {

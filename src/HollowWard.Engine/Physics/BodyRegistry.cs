@@ -29,7 +29,7 @@ internal sealed class BodyRegistry
     public void Join(PhysicsBody b)
     {
         var rb = _physics.JitterWorld.CreateRigidBody();
-        var e = new BodyEntry(b, rb) { Slot = _entries.Count };
+        var e = new BodyEntry(b, rb);
         rb.Tag = b;
         rb.AffectedByGravity = false;
         var t = b.Transform;
@@ -41,7 +41,7 @@ internal sealed class BodyRegistry
         rb.EnableCcd = b.DetectionMode != DetectionMode.EndPositions;
         rb.BeginCollide += _onBeginCollide;
         b.Entry = e;
-        _entries.Add(e);
+        SlottedList.Add(_entries, e);
         RefreshDamping(e);
         _physics.Colliders.Adopt(e);
         e.RefreshMass();
@@ -176,15 +176,7 @@ internal sealed class BodyRegistry
 
     private void Remove(BodyEntry e)
     {
-        int slot = e.Slot;
-        int last = _entries.Count - 1;
-        if (slot < last)
-        {
-            _entries[slot] = _entries[last];
-            _entries[slot].Slot = slot;
-        }
-        _entries.RemoveAt(last);
-        e.Slot = -1;
+        SlottedList.Remove(_entries, e);
         e.Owner.Entry = null;
     }
 

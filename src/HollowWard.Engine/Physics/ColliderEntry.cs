@@ -11,7 +11,7 @@ namespace HollowWard.Engine.Physics;
 /// contents if it is a trigger volume. It watches its object's transform, so a collider whose
 /// object moves is looked at again, and a standing one costs nothing per step.
 /// </summary>
-internal class ColliderEntry : IPoseWatcher
+internal class ColliderEntry : IPoseWatcher, ISlotted
 {
     private readonly ColliderRegistry? _registry;
 

@@ -34,9 +34,9 @@ internal sealed class ColliderRegistry
 
     public void Join(Collider c)
     {
-        var e = new ColliderEntry(c, c.IsTrigger, this) { Slot = _entries.Count };
+        var e = new ColliderEntry(c, c.IsTrigger, this);
         c.Entry = e;
-        _entries.Add(e);
+        SlottedList.Add(_entries, e);
         Place(e, FindHost(c));
         c.Transform.Watch(e);
         if (e.IsTrigger)
@@ -57,15 +57,7 @@ internal sealed class ColliderRegistry
             Unplace(e);
         }
         e.Owner.Transform.Unwatch(e);
-        int slot = e.Slot;
-        int last = _entries.Count - 1;
-        if (slot < last)
-        {
-            _entries[slot] = _entries[last];
-            _entries[slot].Slot = slot;
-        }
-        _entries.RemoveAt(last);
-        e.Slot = -1;
+        SlottedList.Remove(_entries, e);
         e.Owner.Entry = null;
     }
 

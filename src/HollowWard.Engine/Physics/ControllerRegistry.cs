@@ -21,7 +21,7 @@ internal sealed class ControllerRegistry
 
     public void Join(CharacterController cc)
     {
-        var e = new ControllerEntry(cc) { Slot = _entries.Count };
+        var e = new ControllerEntry(cc);
         var rb = _physics.JitterWorld.CreateRigidBody();
         rb.Tag = cc;
         rb.AffectedByGravity = false;
@@ -29,7 +29,7 @@ internal sealed class ControllerRegistry
         e.Body = rb;
         e.OwnsBody = true;
         cc.Entry = e;
-        _entries.Add(e);
+        SlottedList.Add(_entries, e);
         Shape(e);
     }
 
@@ -42,15 +42,7 @@ internal sealed class ControllerRegistry
         }
         e.Shapes.Clear();
         e.Body = null;
-        int slot = e.Slot;
-        int last = _entries.Count - 1;
-        if (slot < last)
-        {
-            _entries[slot] = _entries[last];
-            _entries[slot].Slot = slot;
-        }
-        _entries.RemoveAt(last);
-        e.Slot = -1;
+        SlottedList.Remove(_entries, e);
         e.Controller.Entry = null;
         e.Controller.ForgetMotion();
     }

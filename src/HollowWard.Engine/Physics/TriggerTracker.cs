@@ -22,8 +22,8 @@ internal sealed class TriggerTracker
 
     public void AddVolume(ColliderEntry e)
     {
-        var v = new TriggerVolume(e.Owner) { Slot = _volumes.Count };
-        _volumes.Add(v);
+        var v = new TriggerVolume(e.Owner);
+        SlottedList.Add(_volumes, v);
         e.Volume = v;
     }
 
@@ -109,14 +109,6 @@ internal sealed class TriggerTracker
 
     private void Drop(TriggerVolume v)
     {
-        int slot = v.Slot;
-        int last = _volumes.Count - 1;
-        if (slot < last)
-        {
-            _volumes[slot] = _volumes[last];
-            _volumes[slot].Slot = slot;
-        }
-        _volumes.RemoveAt(last);
-        v.Slot = -1;
+        SlottedList.Remove(_volumes, v);
     }
 }

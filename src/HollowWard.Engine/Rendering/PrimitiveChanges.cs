@@ -20,6 +20,8 @@ public sealed class PrimitiveChanges
         {
             var r = _changed[i];
             r.WaitsAsChanged = false;
+            // Bringing the pose up to date is what makes the next move be reported again.
+            _ = r.Transform.PoseStamp;
             into.Add(r);
         }
         _changed.Clear();
