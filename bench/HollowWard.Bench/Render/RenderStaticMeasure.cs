@@ -48,7 +48,8 @@ public sealed class RenderStaticMeasure : Measure
             Console.Error.WriteLine($"{UpdateId}: {many.Renderer.Drawer.MergedCount} boxes in {many.Renderer.Drawer.MergedMeshes} merged meshes, {many.Renderer.Drawer.LooseCount} drawn one by one");
             if (report.Wants(UpdateId))
             {
-                double ratio = Timing.Ratio(() => many.Renderer.Drawer.Update(manyScene), () => few.Renderer.Drawer.Update(fewScene), samples: 20001, warmup: 500);
+                // A hundred updates a sample: one is shorter than the clock's resolution once nothing walks the scene.
+                double ratio = Timing.Ratio(() => Updates(many, manyScene), () => Updates(few, fewScene), samples: 2001, warmup: 50);
                 report.Print(UpdateId, ratio, "ratio");
             }
             if (report.Wants(FrameId))
@@ -83,6 +84,12 @@ public sealed class RenderStaticMeasure : Measure
         for (int i = 0; i < SceneDrawer.StillFramesToMerge + 5; i++)
             host.Frame();
         return host;
+    }
+
+    private static void Updates(WindowHost host, Scene scene)
+    {
+        for (int i = 0; i < 100; i++)
+            host.Renderer.Drawer.Update(scene);
     }
 
     private static double FrameMilliseconds(WindowHost host)

@@ -21,7 +21,7 @@ internal sealed class MergedChunk
 
     public bool HasMesh;
 
-    /// <summary>Members changed since the mesh was made.</summary>
+    /// <summary>Members changed since the mesh was made; the drawer keeps the list of such chunks.</summary>
     public bool Dirty;
 
     /// <summary>Members the current mesh was made of.</summary>
@@ -32,7 +32,6 @@ internal sealed class MergedChunk
         e.Chunk = this;
         e.ChunkSlot = _members.Count;
         _members.Add(e);
-        Dirty = true;
     }
 
     public void Remove(BatchEntry e)
@@ -43,6 +42,5 @@ internal sealed class MergedChunk
             _members[i].ChunkSlot = i;
         e.Chunk = null;
         e.ChunkSlot = -1;
-        Dirty = true;
     }
 }

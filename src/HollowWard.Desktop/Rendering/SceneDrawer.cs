@@ -33,6 +33,7 @@ internal sealed class SceneDrawer : IDisposable
     private readonly List<BatchEntry> _loose = [];
     private readonly List<BatchEntry> _transparent = [];
     private readonly List<MergedChunk> _chunkList = [];
+    private readonly List<MergedChunk> _dirtyChunks = [];
     private readonly List<Light> _lights = [];
     private readonly MeshWriter _writer = new();
     private readonly DistanceOrder _farFirst = new();
@@ -111,18 +112,18 @@ internal sealed class SceneDrawer : IDisposable
             if (e.Opaque && _frame - e.ChangedFrame >= StillFramesToMerge)
             {
                 e.LooseSlot = -1;
-                ChunkWithRoom().Add(e);
+                var into = ChunkWithRoom();
+                into.Add(e);
+                MarkDirty(into);
                 continue;
             }
             e.LooseSlot = w;
             _loose[w++] = e;
         }
         _loose.RemoveRange(w, _loose.Count - w);
-        for (int i = 0; i < _chunkList.Count; i++)
-        {
-            if (_chunkList[i].Dirty)
-                Rebuild(_chunkList[i]);
-        }
+        for (int i = 0; i < _dirtyChunks.Count; i++)
+            Rebuild(_dirtyChunks[i]);
+        _dirtyChunks.Clear();
     }
 
     /// <summary>Draws the primitives as seen by <paramref name="camera"/> into the current target of the given size.</summary>
@@ -317,7 +318,11 @@ internal sealed class SceneDrawer : IDisposable
         {
             if (_entries.Remove(r, out var gone))
             {
-                gone.Chunk?.Remove(gone);
+                if (gone.Chunk is { } from)
+                {
+                    from.Remove(gone);
+                    MarkDirty(from);
+                }
                 if (gone.LooseSlot >= 0)
                     RemoveLoose(gone);
             }
@@ -338,6 +343,7 @@ internal sealed class SceneDrawer : IDisposable
         if (e.Chunk is { } chunk)
         {
             chunk.Remove(e);
+            MarkDirty(chunk);
             AddLoose(e);
         }
     }
@@ -359,6 +365,14 @@ internal sealed class SceneDrawer : IDisposable
         }
         _loose.RemoveAt(last);
         e.LooseSlot = -1;
+    }
+
+    private void MarkDirty(MergedChunk chunk)
+    {
+        if (chunk.Dirty)
+            return;
+        chunk.Dirty = true;
+        _dirtyChunks.Add(chunk);
     }
 
     private MergedChunk ChunkWithRoom()
@@ -416,6 +430,7 @@ internal sealed class SceneDrawer : IDisposable
                 Raylib.UnloadMesh(chunk.Mesh);
         }
         _chunkList.Clear();
+        _dirtyChunks.Clear();
         _entries.Clear();
         _loose.Clear();
         _transparent.Clear();

@@ -14,7 +14,8 @@ namespace HollowWard.Engine.Core;
 /// (at once for components of an active object, after the whole scene is built for a scene load).
 /// <see cref="WhenEnabled"/> and <see cref="WhenDisabled"/> run on every change of effective
 /// activity: the component's <see cref="Enabled"/> flag together with the activity of its object and
-/// all of its parents. <see cref="WhenDestroyed"/> runs when a destroy takes effect.
+/// all of its parents; for a subtree that changes at once they run on the object's components first,
+/// then down its children in order. <see cref="WhenDestroyed"/> runs when a destroy takes effect.
 /// </para>
 /// <para>
 /// Order of one frame:

@@ -201,9 +201,9 @@ public class Transform : ISceneEntity
                 throw new InvalidOperationException($"'{SceneObject.Name}' cannot be placed under its own descendant '{parent!.SceneObject.Name}'.");
         }
 
-        var worldPos = Position;
-        var worldRot = Rotation;
-        var worldScale = WorldScale;
+        var worldPos = keepWorldPose ? Position : default;
+        var worldRot = keepWorldPose ? Rotation : default;
+        var worldScale = keepWorldPose ? WorldScale : default;
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
