@@ -5,7 +5,9 @@ namespace HollowWard.Bench.Scale;
 
 /// <summary>
 /// Replacing a live scene with a new one of the same shape: the old scene's end, the new one built
-/// and gone live; medians of several runs.
+/// and gone live; medians of several runs after enough warm-up runs that the code is fully
+/// compiled and the heap has grown to a level's size (the first few in a fresh process cost
+/// several times as much).
 /// <para>
 /// <c>scene.replace.ms</c>: 8000 objects in groups of 100, each with a per-frame behaviour.
 /// <c>scene.replace.level.ms</c>: 8000 objects in groups of 40, half of them standing boxes with a
@@ -17,6 +19,7 @@ public sealed class SceneReplaceMeasure : Measure
 {
     private const int Objects = 8000;
     private const int Samples = 15;
+    private const int Warmup = 20;
 
     public override IReadOnlyList<string> Ids => ["scene.replace.ms", "scene.replace.level.ms"];
 
@@ -35,7 +38,7 @@ public sealed class SceneReplaceMeasure : Measure
         director.StartBuilt("scene", build);
         host.Step();
         var times = new double[Samples];
-        for (int i = -3; i < Samples; i++)
+        for (int i = -Warmup; i < Samples; i++)
         {
             long t0 = Stopwatch.GetTimestamp();
             director.StartBuilt("scene", build);
