@@ -4,6 +4,7 @@ using HollowWard.Engine.Input;
 using HollowWard.Engine.Physics;
 using HollowWard.Engine.Preferences;
 using HollowWard.Engine.Rendering;
+using HollowWard.Engine.Rendering.Meshes;
 using HollowWard.Engine.Scenes;
 using HollowWard.Engine.Scheduling;
 using HollowWard.Engine.Services;
@@ -39,6 +40,8 @@ public sealed class Platform : IDisposable
         Preferences = new PreferenceStore(options.PreferenceFile, Log);
         Audio = new AudioSystem(options.AudioOutput);
         options.RegisterSounds?.Invoke(Audio.Clips);
+        options.RegisterMeshes?.Invoke(Meshes);
+        SceneValues.Register(Meshes.Read);
         Physics = new PhysicsWorld(this);
         Input = new InputState(this, options.InputSource);
         Pointers = new PointerEventSystem(this);
@@ -63,6 +66,9 @@ public sealed class Platform : IDisposable
     public PreferenceStore Preferences { get; }
 
     public GraphicsQuality Quality { get; }
+
+    /// <summary>The generated meshes renderers may name.</summary>
+    public MeshLibrary Meshes { get; } = new();
 
     public IScreen Screen { get; }
 
