@@ -63,6 +63,7 @@ public static class SoundBank
         Add(library, Take, 0.22f, Moves.Take);
         Add(library, MenuClick, 0.06f, Stings.Click);
         Add(library, AmbienceDrone, Loops.DroneLength, Loops.Drone, loops: true);
+        AmbienceSounds.RegisterAll(library);
     }
 
     internal const float FootstepLength = 0.32f;
