@@ -180,18 +180,19 @@ internal static class LitShaderSource
             }
             if (kind == 7)
             {
-                // Paint on plaster: damp patches, streaks running down, flakes gone to the plaster beneath.
-                float n = fbm(uv * 1.7);
-                float lift = fbm(uv * 4.0 + 7.3) * 0.7 + n * 0.45;
-                float bare = smoothstep(0.6, 0.63, lift);
-                float rim = smoothstep(0.55, 0.6, lift) - bare;
-                vec3 paint = base * (0.86 + 0.2 * noise(uv * 6.0));
-                float damp = smoothstep(0.5, 0.85, fbm(uv * 0.5 + 1.7));
-                paint = mix(paint, paint * vec3(0.58, 0.56, 0.42), damp * 0.65);
-                vec3 plaster = vec3(0.4, 0.36, 0.31) * (0.7 + 0.5 * noise(uv * 18.0));
-                vec3 c = mix(paint, plaster, bare) + rim * 0.1;
-                c *= 1.0 - 0.3 * smoothstep(0.6, 1.0, noise(vec2(uv.x * 9.0, uv.y * 0.4)));
-                shine = 0.06 + 0.1 * (1.0 - bare);
+                // Paint on plaster: damp patches, grime running down, flakes gone to the plaster beneath in clusters.
+                float cluster = fbm(uv * 0.9 + 3.7);
+                float lift = noise(uv * 9.0) * 0.45 + fbm(uv * 3.2 + 7.3) * 0.55 + (cluster - 0.5) * 0.6;
+                float bare = smoothstep(0.64, 0.67, lift);
+                float rim = smoothstep(0.6, 0.64, lift) - bare;
+                vec3 paint = base * (0.9 + 0.12 * noise(uv * 6.0));
+                float damp = smoothstep(0.45, 0.8, fbm(uv * 0.45 + 1.7));
+                paint = mix(paint, paint * vec3(0.62, 0.6, 0.46), damp * 0.7);
+                vec3 plaster = base * vec3(0.62, 0.58, 0.52) * (0.75 + 0.35 * noise(uv * 22.0));
+                vec3 c = mix(paint, plaster, bare);
+                c = mix(c, c * 0.55, rim);
+                c *= 1.0 - 0.35 * smoothstep(0.55, 1.0, noise(vec2(uv.x * 7.0, uv.y * 0.35))) * (0.5 + 0.5 * cluster);
+                shine = 0.05 + 0.08 * (1.0 - bare);
                 return c;
             }
             if (kind == 8)
