@@ -8,7 +8,8 @@ namespace HollowWard.Desktop.Rendering;
 
 /// <summary>
 /// Chooses, for each thing drawn, the lights that reach it: those whose range touches its bounds,
-/// nearest first, at most the quality level's number. A level can hold many lamps while each draw
+/// the brightest there first (weighed a little toward those near the viewer), at most the quality
+/// level's number. A level can hold many lamps while each draw
 /// pays only for the few around it; lights that reach nothing in view cost nothing but the test.
 /// </summary>
 internal sealed class LightPicker
@@ -19,6 +20,9 @@ internal sealed class LightPicker
     private Vector3[] _position = new Vector3[64];
     private float[] _range = new float[64];
     private float[] _toViewer = new float[64];
+    private float[] _strength = new float[64];
+    private Vector3[] _direction = new Vector3[64];
+    private float[] _halfAngle = new float[64];
     private readonly int[] _picked = new int[MaxPerDraw];
     private readonly float[] _pickedScore = new float[MaxPerDraw];
     private readonly int[] _uploaded = new int[MaxPerDraw];
@@ -57,6 +61,9 @@ internal sealed class LightPicker
             _position = new Vector3[size];
             _range = new float[size];
             _toViewer = new float[size];
+            _strength = new float[size];
+            _direction = new Vector3[size];
+            _halfAngle = new float[size];
         }
         for (int i = 0; i < _lights.Count; i++)
         {
@@ -64,6 +71,9 @@ internal sealed class LightPicker
             _position[i] = GlSpace.Point(l.Transform.Position);
             _range[i] = Math.Max(0.01f, l.Range);
             _toViewer[i] = Vector3.Distance(l.Transform.Position, viewer);
+            _strength[i] = l.Intensity * MathF.Max(l.Color.R, MathF.Max(l.Color.G, l.Color.B)) / (1f + 0.04f * _toViewer[i]);
+            _direction[i] = GlSpace.Point(l.Transform.Forward);
+            _halfAngle[i] = l.Kind == LightKind.Spot ? Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * Rotations.DegToRad : -1f;
         }
         _uploadedCount = -1;
         LastPickedTotal = 0;
@@ -80,9 +90,9 @@ internal sealed class LightPicker
                 continue;
             var nearest = Vector3.Clamp(_position[i], min, max);
             float d = Vector3.Distance(nearest, _position[i]);
-            if (d > _range[i])
+            if (d > _range[i] || OutsideCone(i, (min + max) * 0.5f, Vector3.Distance(min, max) * 0.5f))
                 continue;
-            Insert(i, d + 0.25f * _toViewer[i], ref count, most);
+            Insert(i, -_strength[i] * Falloff(d, _range[i]), ref count, most);
         }
         Upload(count, shadows);
     }
@@ -97,11 +107,32 @@ internal sealed class LightPicker
             if (_lights[i].Intensity <= 0f)
                 continue;
             float d = Math.Max(0f, Vector3.Distance(centre, _position[i]) - radius);
-            if (d > _range[i])
+            if (d > _range[i] || OutsideCone(i, centre, radius))
                 continue;
-            Insert(i, d + 0.25f * _toViewer[i], ref count, most);
+            Insert(i, -_strength[i] * Falloff(d, _range[i]), ref count, most);
         }
         Upload(count, shadows);
+    }
+
+    /// <summary>Whether a spot light's cone misses the sphere altogether.</summary>
+    private bool OutsideCone(int i, Vector3 centre, float radius)
+    {
+        if (_halfAngle[i] < 0f)
+            return false;
+        var to = centre - _position[i];
+        float dist = to.Length();
+        if (dist <= radius)
+            return false;
+        float angle = MathF.Acos(Math.Clamp(Vector3.Dot(to / dist, _direction[i]), -1f, 1f));
+        return angle - MathF.Asin(radius / dist) > _halfAngle[i];
+    }
+
+    /// <summary>How much of a light is left at a distance: the lit shader's fall-off.</summary>
+    private static float Falloff(float d, float range)
+    {
+        float x = d / range;
+        float fall = Math.Clamp(1f - x * x * x * x, 0f, 1f);
+        return fall * fall / (1f + 8f * x * x);
     }
 
     private void Insert(int light, float score, ref int count, int most)

@@ -87,6 +87,7 @@ internal static class LitShaderSource
         uniform vec3 shadowFaceX[6];
         uniform vec3 shadowFaceY[6];
         uniform vec3 shadowFaceF[6];
+        uniform int surfaceOctaves;
 
         out vec4 finalColor;
 
@@ -117,11 +118,13 @@ internal static class LitShaderSource
             float a = 0.5;
             for (int i = 0; i < 4; i++)
             {
+                if (i >= surfaceOctaves) break;
                 v += a * noise(p);
                 p *= 2.03;
                 a *= 0.5;
             }
-            return v;
+            // Fewer layers keep the same range of values, so thresholds on it still hold.
+            return v * 0.9375 / (1.0 - 2.0 * a);
         }
 
         vec3 surfaceColor(int kind, vec2 uv, vec3 base, out float shine)

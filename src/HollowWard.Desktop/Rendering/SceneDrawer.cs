@@ -46,11 +46,13 @@ internal sealed class SceneDrawer : IDisposable
     private readonly Dictionary<GeneratedMesh, Mesh> _meshUploads = [];
     private readonly MeshWriter _writer = new();
     private readonly DistanceOrder _farFirst = new();
+    // Sorting with a comparer object makes a delegate on every call; this one is made once.
+    private readonly Comparison<BatchEntry> _farFirstOrder;
     private readonly ViewFrustum _frustum = new();
     private readonly LightPicker _lightPicker;
     private readonly ShadowMaps _shadows;
     private readonly Action<BatchEntry, Material> _drawWith;
-    private readonly int _locViewPos, _locAmbient, _locFogColor, _locFogParams, _locUvScale, _locUvShift, _locSurface, _locShadowInfo;
+    private readonly int _locViewPos, _locAmbient, _locFogColor, _locFogParams, _locUvScale, _locUvShift, _locSurface, _locShadowInfo, _locOctaves;
     private readonly TextMeshDrawer? _texts;
     private Scene? _scene;
     private long _frame;
@@ -72,9 +74,11 @@ internal sealed class SceneDrawer : IDisposable
         _locUvShift = Loc("uvShift");
         _locSurface = Loc("surface");
         _locShadowInfo = Loc("shadowInfo");
+        _locOctaves = Loc("surfaceOctaves");
         _lightPicker = new LightPicker(_shader);
         _shadows = new ShadowMaps(log ?? new ConsoleLog(TextWriter.Null));
         _drawWith = DrawOne;
+        _farFirstOrder = _farFirst.Compare;
         SetFaceUniforms();
         var shapes = Enum.GetValues<PrimitiveShape>();
         _unitMeshes = new Mesh[shapes.Length];
@@ -199,7 +203,7 @@ internal sealed class SceneDrawer : IDisposable
         if (_transparent.Count > 0)
         {
             _farFirst.From = cameraPosition;
-            _transparent.Sort(_farFirst);
+            _transparent.Sort(_farFirstOrder);
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
             for (int i = 0; i < _transparent.Count; i++)
@@ -345,6 +349,7 @@ internal sealed class SceneDrawer : IDisposable
         Raylib.SetShaderValue(_shader, _locFogColor, new Vector3(fog.R, fog.G, fog.B), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _locFogParams, new Vector4(lighting?.FogStart ?? 0f, lighting?.FogEnd ?? 1f, mode, 0f), ShaderUniformDataType.Vec4);
 
+        Raylib.SetShaderValue(_shader, _locOctaves, Math.Clamp(quality.SurfaceOctaves, 1, 4), ShaderUniformDataType.Int);
         Raylib.SetShaderValue(_shader, _locShadowInfo, new Vector4(Math.Max(1, _shadows.FaceSize), quality.SoftShadows ? 1f : 0f, 0f, 0f), ShaderUniformDataType.Vec4);
         unsafe
         {

@@ -4,7 +4,7 @@ namespace HollowWard.Engine.Rendering;
 /// What one quality level sets: the 3D image's resolution as a fraction of the screen, samples per
 /// pixel, the most lights shining at once and the fog's detail; and shadows: how many lights that
 /// cast them get a shadow map, the side of each face of those maps in texels, and whether the shadow
-/// edge is filtered more widely.
+/// edge is filtered more widely; and how many layers of noise make up the procedural surfaces.
 /// </summary>
 public readonly record struct QualitySettings(
     float ResolutionScale,
@@ -13,4 +13,5 @@ public readonly record struct QualitySettings(
     FogDetail FogDetail,
     int ShadowCasters = 0,
     int ShadowMapSize = 0,
-    bool SoftShadows = false);
+    bool SoftShadows = false,
+    int SurfaceOctaves = 4);
