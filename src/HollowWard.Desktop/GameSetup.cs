@@ -5,6 +5,7 @@ using HollowWard.Engine.Preferences;
 using HollowWard.Engine.Scenes;
 using HollowWard.Engine.Services;
 using HollowWard.Game;
+using HollowWard.Game.Ads;
 using HollowWard.Game.Player;
 
 namespace HollowWard.Desktop;
@@ -24,6 +25,7 @@ public static class GameSetup
         Random = new SeededRandom(launch.Seed),
         Network = new InterfaceReachability(),
         Links = new DesktopLinkOpener(log),
+        Adverts = new LocalAdvertService(new LocalAdvertOptions { AdUnits = InterstitialAd.RegisteredAdUnits, Seed = launch.Seed }),
         PreferenceFile = new JsonPreferenceFile(launch.PreferencesFile ?? JsonPreferenceFile.DefaultPath()),
         Content = content,
         ErrorPolicy = ComponentErrorPolicy.LogAndContinue,
