@@ -6,8 +6,8 @@ using HollowWard.Game.Settings;
 namespace HollowWard.Game.LevelFlow;
 
 /// <summary>
-/// The pause key of the keyboard path (Escape): it pauses the level, or, while paused, closes the
-/// settings panel if it is open and otherwise resumes. It does nothing while an advert is on screen.
+/// The pause key of the keyboard path (Escape): it closes the settings panel when that is open, and
+/// otherwise pauses the level or resumes it. It does nothing while an advert is on screen.
 /// </summary>
 public sealed class PauseKey : Component
 {
@@ -21,10 +21,10 @@ public sealed class PauseKey : Component
             return;
         if (Scene.FindComponent<HouseAdvertScreen>() is { IsOpen: true })
             return;
-        if (!pauseManager.IsPaused)
-            pauseManager.Pause();
-        else if (Exists(settings) && settings.IsOpen)
+        if (Exists(settings) && settings.IsOpen)
             settings.close();
+        else if (!pauseManager.IsPaused)
+            pauseManager.Pause();
         else
             pauseManager.Resume();
     }
