@@ -9,7 +9,8 @@ namespace HollowWard.Engine.Services;
 /// mode, when asked for with <see cref="LocalAdvertOptions.TestFailureChance"/>) sometimes finds no
 /// advert, an ad unit must be registered, a loaded advert is used up by its show, and one advert is on
 /// screen at a time. The advert itself is put on screen by an <see cref="IAdvertScreen"/> of the active
-/// scene (the game's house advert); without one the show fails.
+/// scene (the game's house advert), at the start of the frame after the request; without one the
+/// show fails and the advert stays loaded.
 /// <para>
 /// Loads asked for before the service is started wait for the start (the game may ask for both in
 /// the same frame, in either order); they fail when the start fails or when none comes within the
@@ -23,7 +24,6 @@ public sealed class LocalAdvertService : IAdvertService
     private readonly Random _random;
     private readonly List<IAdvertStartListener> _waitingForStart = [];
     private readonly List<PendingLoad> _loads = [];
-    private readonly List<(string AdUnit, IAdvertShowListener Listener)> _showRequests = [];
     private readonly HashSet<string> _loaded = new(StringComparer.Ordinal);
     private readonly List<Notice> _notices = [];
     private readonly List<Notice> _delivering = [];
@@ -32,6 +32,7 @@ public sealed class LocalAdvertService : IAdvertService
     private double _now;
     private AdvertShowing? _showing;
     private IAdvertShowListener? _showListener;
+    private (string AdUnit, IAdvertShowListener Listener)? _showRequest;
 
     public LocalAdvertService(LocalAdvertOptions? options = null)
     {
@@ -45,8 +46,8 @@ public sealed class LocalAdvertService : IAdvertService
 
     public bool IsReady => _state == StartState.Ready;
 
-    /// <summary>An advert is on screen.</summary>
-    public bool IsShowing => _showing is not null;
+    /// <summary>An advert is on screen, or about to be.</summary>
+    public bool IsShowing => _showing is not null || _showRequest is not null;
 
     public bool IsLoaded(string adUnit) => _loaded.Contains(adUnit);
 
@@ -101,7 +102,15 @@ public sealed class LocalAdvertService : IAdvertService
     public void Show(string adUnit, IAdvertShowListener listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
-        _showRequests.Add((adUnit ?? "", listener));
+        adUnit ??= "";
+        if (_state != StartState.Ready)
+            Queue(Notice.ShowFailed(listener, adUnit, AdvertError.NotStarted, "the advert service is not started"));
+        else if (_showing is not null || _showRequest is not null)
+            Queue(Notice.ShowFailed(listener, adUnit, AdvertError.AlreadyShowing, "another advert is on screen"));
+        else if (!_loaded.Remove(adUnit))
+            Queue(Notice.ShowFailed(listener, adUnit, AdvertError.NotLoaded, $"no advert is loaded for '{adUnit}'"));
+        else
+            _showRequest = (adUnit, listener);
     }
 
     public void FrameUpdate(Scene scene, double realNow)
@@ -116,8 +125,8 @@ public sealed class LocalAdvertService : IAdvertService
         }
         if (_loads.Count > 0)
             AdvanceLoads(realNow);
-        if (_showRequests.Count > 0)
-            OpenRequestedShows(scene);
+        if (_showRequest is not null)
+            OpenRequestedShow(scene);
         if (_notices.Count > 0)
             Deliver();
     }
@@ -166,42 +175,26 @@ public sealed class LocalAdvertService : IAdvertService
         }
     }
 
-    private void OpenRequestedShows(Scene scene)
+    private void OpenRequestedShow(Scene scene)
     {
-        foreach (var (adUnit, listener) in _showRequests)
+        var (adUnit, listener) = _showRequest!.Value;
+        _showRequest = null;
+        if (scene.FindComponent<IAdvertScreen>() is not { } screen)
         {
-            if (_state != StartState.Ready)
-            {
-                Queue(Notice.ShowFailed(listener, adUnit, AdvertError.NotStarted, "the advert service is not started"));
-            }
-            else if (_showing is not null)
-            {
-                Queue(Notice.ShowFailed(listener, adUnit, AdvertError.AlreadyShowing, "another advert is on screen"));
-            }
-            else if (!_loaded.Contains(adUnit))
-            {
-                Queue(Notice.ShowFailed(listener, adUnit, AdvertError.NotLoaded, $"no advert is loaded for '{adUnit}'"));
-            }
-            else if (scene.FindComponent<IAdvertScreen>() is not { } screen)
-            {
-                Queue(Notice.ShowFailed(listener, adUnit, AdvertError.CannotDisplay, $"the scene '{scene.Name}' has no advert screen"));
-            }
-            else
-            {
-                var showing = new AdvertShowing(adUnit, TestMode, Report);
-                _showing = showing;
-                _showListener = listener;
-                _loaded.Remove(adUnit);
-                if (!screen.Open(showing))
-                {
-                    _showing = null;
-                    _showListener = null;
-                    _loaded.Add(adUnit);
-                    Queue(Notice.ShowFailed(listener, adUnit, AdvertError.CannotDisplay, "the advert screen could not open"));
-                }
-            }
+            _loaded.Add(adUnit);
+            Queue(Notice.ShowFailed(listener, adUnit, AdvertError.CannotDisplay, $"the scene '{scene.Name}' has no advert screen"));
+            return;
         }
-        _showRequests.Clear();
+        var showing = new AdvertShowing(adUnit, TestMode, Report);
+        _showing = showing;
+        _showListener = listener;
+        if (!screen.Open(showing))
+        {
+            _showing = null;
+            _showListener = null;
+            _loaded.Add(adUnit);
+            Queue(Notice.ShowFailed(listener, adUnit, AdvertError.CannotDisplay, "the advert screen could not open"));
+        }
     }
 
     private void Report(AdvertShowing showing, AdvertNotice what, AdvertCompletion completion)

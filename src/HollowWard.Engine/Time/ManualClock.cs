@@ -17,12 +17,15 @@ public sealed class ManualClock : IRealClock
     /// <summary>How long each busy wait lasted, in seconds (0 for one that found the time already past).</summary>
     public IReadOnlyList<double> Spins => _spins;
 
+    /// <summary>How much later than asked each sleep wakes, seconds: a coarse system timer.</summary>
+    public double LateWake { get; set; }
+
     public void Advance(double seconds) => Now += Math.Max(0, seconds);
 
     public void Sleep(double seconds)
     {
         _sleeps.Add(seconds);
-        Advance(seconds);
+        Advance(seconds + LateWake);
     }
 
     public void SpinUntil(double time)

@@ -21,6 +21,10 @@ public sealed class DynamicResolution : Component
     public const int MaxWidth = 7680;
     public const int MaxHeight = 4320;
 
+    // A frame of exactly 1/30 s measured in single precision is 29.999998 frames per second; the
+    // band's edges allow for that rounding, so 30 and 60 frames per second change nothing.
+    private const float EdgeTolerance = 1e-5f;
+
     protected override void BeforeFirstFrame() => adjustResolution();
 
     protected override void EveryFrame() => adjustResolution();
@@ -30,9 +34,9 @@ public sealed class DynamicResolution : Component
         var screen = Platform.Screen;
         float rate = Math.Clamp(1f / Time.FrameTime, 0f, screen.RefreshRate);
         float factor;
-        if (rate < 30f)
+        if (rate < 30f * (1f - EdgeTolerance))
             factor = 0.9f;
-        else if (rate > 60f)
+        else if (rate > 60f * (1f + EdgeTolerance))
             factor = 1.1f;
         else
             return;

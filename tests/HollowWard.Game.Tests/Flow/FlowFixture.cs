@@ -3,6 +3,7 @@ using HollowWard.Engine.Core;
 using HollowWard.Engine.Hosting;
 using HollowWard.Engine.Preferences;
 using HollowWard.Engine.Scenes;
+using HollowWard.Engine.Services;
 using HollowWard.Engine.Testing;
 
 namespace HollowWard.Game.Tests.Flow;
@@ -26,6 +27,11 @@ internal sealed class FlowFixture : IDisposable
     }
 
     public FlowFixture(double frameSeconds, MemoryPreferenceFile? preferences, params (string Name, string Json)[] scenes)
+        : this(frameSeconds, preferences, new DesktopIdentity(), scenes)
+    {
+    }
+
+    public FlowFixture(double frameSeconds, MemoryPreferenceFile? preferences, IPlatformIdentity identity, (string Name, string Json)[] scenes)
     {
         _root = Directory.CreateTempSubdirectory("hollowward-flow-").FullName;
         var real = ContentFolder.Locate().Root;
@@ -51,6 +57,7 @@ internal sealed class FlowFixture : IDisposable
                 Links = Links,
                 Log = Log,
                 Screen = Screen,
+                Identity = identity,
             },
             frameSeconds);
         Host.Platform.Scenes.SceneStarted += s =>
