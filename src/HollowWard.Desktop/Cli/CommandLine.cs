@@ -16,6 +16,8 @@ public static class CommandLine
           --input touch|desktop  on-screen touch controls or keyboard and mouse (default desktop)
           --prefs FILE           the preference file (default: the user's config folder)
           --seed N               seed of the engine's random numbers
+          --click NAME@FRAME     in a headless run, click the button object NAME in frame FRAME
+                                 (counted from 1) as the mouse would; may be given more than once
           --help                 show this text
         """;
 
@@ -86,6 +88,11 @@ public static class CommandLine
                         return Fail("--seed needs a whole number", out error);
                     options = options with { Seed = seed };
                     break;
+                case "--click":
+                    if (!ScriptedClick.TryParse(Value(), out var click))
+                        return Fail("--click needs the name of a button object and a frame, as NAME@FRAME (frames count from 1)", out error);
+                    options = options with { Clicks = [.. options.Clicks, click] };
+                    break;
                 default:
                     return Fail($"unknown option '{a}'", out error);
             }
@@ -96,6 +103,8 @@ public static class CommandLine
             return Fail("--headless needs --frames N", out error);
         if (options.Headless && options.Screenshot is not null)
             return Fail("--screenshot renders in the window and cannot be combined with --headless", out error);
+        if (options.Clicks.Count > 0 && !options.Headless)
+            return Fail("--click plays in a headless run; add --headless", out error);
         if (options.Screenshot is not null && options.Frames is null)
             return Fail("--screenshot needs --frames N", out error);
         return true;
