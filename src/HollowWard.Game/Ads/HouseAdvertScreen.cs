@@ -2,6 +2,7 @@ using System.Globalization;
 using HollowWard.Engine.Core;
 using HollowWard.Engine.Services;
 using HollowWard.Engine.UI;
+using HollowWard.Game.LevelFlow;
 using HollowWard.Game.Settings;
 
 namespace HollowWard.Game.Ads;
@@ -50,7 +51,8 @@ public sealed class HouseAdvertScreen : Component, IAdvertScreen
         if (Exists(testBadge))
             testBadge.Active = advert.TestMode;
         heldTimeScale = Time.TimeScale;
-        Time.TimeScale = 0f;
+        // The pause's one millionth, not 0: game code divides by the frame time.
+        Time.TimeScale = PauseManager.PausedTimeScale;
         holdingTime = true;
         ShowCountdown();
         advert.Began();
@@ -105,7 +107,7 @@ public sealed class HouseAdvertScreen : Component, IAdvertScreen
         if (Exists(screen))
             screen.Active = false;
         // Give time back only if nothing else changed it meanwhile.
-        if (holdingTime && Time.TimeScale == 0f)
+        if (holdingTime && Time.TimeScale == PauseManager.PausedTimeScale)
             Time.TimeScale = heldTimeScale;
         holdingTime = false;
         advert.Ended(completion);
