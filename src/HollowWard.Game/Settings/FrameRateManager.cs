@@ -13,35 +13,41 @@ namespace HollowWard.Game.Settings;
 /// <para>
 /// The margin left to the busy wait is at most <see cref="sleepMargin"/> (10 ms, enough for the
 /// coarsest sleep a desktop system gives). With <see cref="adaptMargin"/> it follows how late the
-/// sleeps of this machine actually wake (plus a millisecond), so that a system with precise sleeps does
-/// not spin through a tenth of every second; a late wake widens it again at once. The deadline is kept
-/// in double precision: in single precision it would drift by a millisecond after two hours of play.
+/// sleeps of this machine actually wake: their running mean plus four running deviations (nearly every
+/// wake falls inside) and half a millisecond, so that a system with precise sleeps does not spin
+/// through a sixth of every frame. It starts at the full margin, narrows slowly and widens quickly when
+/// a wake comes later than it allowed for. The deadline is kept in double precision: in single
+/// precision it would drift by a millisecond after two hours of play.
 /// </para>
 /// </summary>
 public sealed class FrameRateManager : Component
 {
-    /// <summary>The narrowest margin: a sleep is cut to whole milliseconds, so up to one is busy-waited anyway.</summary>
-    public const double MinimumMargin = 0.001;
+    /// <summary>The narrowest margin; a sleep is cut to whole milliseconds, so on average half a millisecond more is busy-waited anyway.</summary>
+    public const double MinimumMargin = 0.0005;
 
     private int frameRateCap = 9999;
     public float TargetFrameRate = 60f;
     private double nextFrameTime;
     public float sleepMargin = 0.01f;
     public bool adaptMargin = true;
-    private double lateWake;
+    private double lateMean;
+    private double lateDeviation;
 
     /// <summary>The real-time deadline of the frame in progress, seconds.</summary>
     public double NextFrameTime => nextFrameTime;
 
     /// <summary>The part of the wait left to the busy wait now, seconds.</summary>
-    public double Margin => adaptMargin ? Math.Clamp(lateWake + MinimumMargin, MinimumMargin, Math.Max(MinimumMargin, sleepMargin)) : sleepMargin;
+    public double Margin => adaptMargin
+        ? Math.Clamp(lateMean + 4 * lateDeviation + MinimumMargin, MinimumMargin, Math.Max(MinimumMargin, sleepMargin))
+        : sleepMargin;
 
     protected override void WhenCreated()
     {
         Time.VSyncCount = 0;
         Time.TargetFrameRate = frameRateCap;
         nextFrameTime = Platform.RealClock.Now;
-        lateWake = sleepMargin;
+        lateMean = 0;
+        lateDeviation = sleepMargin / 4.0;
         StartRoutine(WaitForNextFrame());
     }
 
@@ -68,10 +74,13 @@ public sealed class FrameRateManager : Component
             int milliseconds = (int)(s * 1000.0);
             if (milliseconds > 0)
             {
+                double margin = Margin;
                 Platform.SleepMainThread(milliseconds / 1000.0);
-                double late = clock.Now - (now + milliseconds / 1000.0);
-                // Widen at once, narrow slowly: one precise wake says less than one late wake.
-                lateWake = Math.Max(Math.Max(0, late), lateWake * 0.95);
+                double late = Math.Max(0, clock.Now - (now + milliseconds / 1000.0));
+                // Widen quickly, narrow slowly: a wake later than allowed for costs a late frame.
+                double rate = late > margin ? 0.25 : 1.0 / 32;
+                lateMean += (late - lateMean) * rate;
+                lateDeviation += (Math.Abs(late - lateMean) - lateDeviation) * rate;
             }
         }
         if (now < nextFrameTime)

@@ -80,24 +80,31 @@ public class FramePacingTests
     }
 
     [Fact]
-    public void With_precise_sleeps_the_busy_wait_narrows_to_about_a_millisecond_and_a_late_wake_widens_it_again()
+    public void With_precise_sleeps_the_busy_wait_narrows_to_about_a_millisecond_and_late_wakes_widen_it_again()
     {
         var (f, pacer) = Paced(0.004, adapt: true);
         using var _ = f;
         var clock = f.Host.Clock;
-        f.Frames(200);
-        Assert.InRange(pacer.Margin, FrameRateManager.MinimumMargin, 0.0011);
+        Assert.Equal(0.01, pacer.Margin, 6);
+        f.Frames(300);
+        Assert.InRange(pacer.Margin, FrameRateManager.MinimumMargin, 0.0007);
         int spinsBefore = clock.Spins.Count;
         f.Frames(10);
-        Assert.All(clock.Spins.Skip(spinsBefore), s => Assert.InRange(s, 0, 0.0021));
+        // What is left to spin: the margin and the millisecond cut off the sleep, at most.
+        Assert.All(clock.Spins.Skip(spinsBefore), s => Assert.InRange(s, 0, 0.0017));
         Assert.Equal(pacer.NextFrameTime, clock.Now, 9);
 
-        // The timer turns coarse: the first sleep wakes after the deadline, the following ones in time.
+        // The timer turns coarse: the first wakes come after the deadline, then the margin has grown
+        // past the lateness and frames end on time again.
         clock.LateWake = 0.004;
         f.Frames();
         Assert.True(clock.Now > pacer.NextFrameTime + 0.002);
-        Assert.InRange(pacer.Margin, 0.005, 0.0051);
-        f.Frames(30);
-        Assert.Equal(pacer.NextFrameTime, clock.Now, 9);
+        f.Frames(20);
+        Assert.InRange(pacer.Margin, 0.004, 0.01);
+        for (int i = 0; i < 10; i++)
+        {
+            f.Frames();
+            Assert.Equal(pacer.NextFrameTime, clock.Now, 9);
+        }
     }
 }
