@@ -49,6 +49,7 @@ internal sealed class LightShaftDrawer : IDisposable
         var fog = lighting is { Fog: true } l && l.IsLive ? new Vector2(l.FogStart, l.FogEnd) : Vector2.Zero;
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableColorBlend();
         Raylib.BeginBlendMode(BlendMode.Additive);
         Raylib.BeginShaderMode(_shader);
         Raylib.SetShaderValue(_shader, _locView, eye, ShaderUniformDataType.Vec3);

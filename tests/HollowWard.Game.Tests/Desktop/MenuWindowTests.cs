@@ -26,12 +26,7 @@ public sealed class MenuWindowTests : WindowTestBase, IDisposable
             Raylib_cs.Raylib.SetWindowSize(WindowFixture.Width, WindowFixture.Height);
             Raylib_cs.Raylib.PollInputEvents();
         }
-        if (Environment.GetEnvironmentVariable("HOLLOWWARD_KEEP_SHOTS") is { Length: > 0 } keep)
-        {
-            Directory.CreateDirectory(keep);
-            foreach (var f in Directory.GetFiles(Folder, "*.png"))
-                File.Copy(f, Path.Combine(keep, Path.GetFileName(f)), overwrite: true);
-        }
+        KeptShots.Keep(Folder);
         Dispose();
     }
 
