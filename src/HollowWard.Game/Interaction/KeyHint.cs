@@ -1,0 +1,19 @@
+using HollowWard.Engine.Core;
+using HollowWard.Game.Player;
+
+namespace HollowWard.Game.Interaction;
+
+/// <summary>Shows <see cref="hint"/> (a key's badge, such as "E") only while the player is on the keyboard-and-mouse path.</summary>
+public sealed class KeyHint : Component
+{
+    public SceneObject? hint;
+    private FP_Input? input;
+
+    protected override void BeforeFirstFrame() => input = Scene.FindWithTag("Player")?.Get<FP_Input>();
+
+    protected override void EveryFrame()
+    {
+        if (Exists(hint))
+            hint.Active = Exists(input) && !input.UseMobileInput;
+    }
+}
