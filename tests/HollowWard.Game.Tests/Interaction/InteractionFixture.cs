@@ -27,7 +27,7 @@ internal sealed class InteractionFixture : IDisposable
         new SceneListEntry("sandbox", "scenes/sandbox.json"),
     ]);
 
-    public InteractionFixture(string scene = "interaction-room", bool touch = false, double frameSeconds = Step, IPreferenceFile? preferences = null, Engine.Services.IRandomSource? random = null)
+    public InteractionFixture(string scene = "interaction-room", bool touch = false, double frameSeconds = Step, IPreferenceFile? preferences = null, Engine.Services.IRandomSource? random = null, Action<Scene>? beforeStart = null)
     {
         var options = TestServices.Options().ForGame() with
         {
@@ -43,6 +43,7 @@ internal sealed class InteractionFixture : IDisposable
         Host = new HeadlessHost(options, frameSeconds);
         Scene = Host.Platform.Scenes.LoadNow(scene);
         InputPathSwitch.Apply(Scene, touch);
+        beforeStart?.Invoke(Scene);
         Player = Scene.FindWithTag("Player")!;
         Ray = Player.Get<Raycast>()!;
         Messages = Player.Get<msgBehaviour>()!;
