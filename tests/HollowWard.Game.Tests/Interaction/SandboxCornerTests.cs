@@ -116,7 +116,7 @@ public class SandboxCornerTests
         Assert.Equal("Code book", f.NameShown);
         f.Press(Key.E);
         Assert.False(book.Active);
-        Assert.True(f.Find("codeBook").Transform.FindDescendant("title")!.SceneObject.Active);
+        Assert.True(f.Find("codeBook").Transform.FindDescendant("codeTitle")!.SceneObject.Active);
     }
 
     [Fact]
