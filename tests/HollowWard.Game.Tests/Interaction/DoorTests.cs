@@ -153,7 +153,7 @@ public class DoorTests
         Assert.True(spot.Transform.FindDescendant("eyes")!.SceneObject.Active);
         Assert.True(spot.Transform.FindDescendant("glow")!.SceneObject.Active);
         var leaf = spot.Transform.FindDescendant("leaf")!;
-        Assert.Equal(-20f, Rotations.WrapSigned(leaf.LocalEulerAngles.Y), 1);
+        Assert.Equal(-28f, Rotations.WrapSigned(leaf.LocalEulerAngles.Y), 1);
         Assert.Equal(["set girlDoor=1"], anim.Record.Where(r => r.StartsWith("set", StringComparison.Ordinal)));
     }
 
