@@ -170,21 +170,6 @@ public class AnimationTests
         Assert.Single(r.Log.Messages(LogLevel.Warning), w => w.StartsWith("door: ", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void A_machine_without_a_definition_keeps_the_logic_only()
-    {
-        using var w = new TestWorld();
-        var anim = w.Scene.CreateObject("wasp").Add<AnimationStateMachine>(a => a.States = ["idle", "fly"]);
-        anim.SetInt("waspState", 1);
-        anim.SetInt("waspState", 1);
-        anim.SetInt("waspState", 2);
-        anim.PlayState("fly");
-        anim.PlayState("dance");
-        Assert.Equal(2, anim.GetInt("waspState"));
-        Assert.Equal("fly", anim.CurrentState);
-        Assert.Equal(["set waspState=1", "set waspState=2", "play fly"], anim.Record);
-    }
-
     private const string ClipFile = """
         { "loop": false,
           "tracks": [ { "path": "", "rotation": [[0, [0, 0, 0]], [1, [0, 90, 0]]] } ] }

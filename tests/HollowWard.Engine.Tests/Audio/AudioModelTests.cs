@@ -1,3 +1,4 @@
+using HollowWard.Engine.Animation;
 using HollowWard.Engine.Audio;
 using HollowWard.Engine.Testing;
 using HollowWard.Engine.Tests.Support;
@@ -38,4 +39,20 @@ public class AudioModelTests
     [InlineData(40f, 0f)]
     public void Spatial_sources_fade_with_the_inverse_of_distance(float distance, float expected) =>
         Assert.Equal(expected, AudioSource.Attenuation(distance, 1f, 30f), 5);
+
+    [Fact]
+    public void The_state_machine_records_changes_and_refuses_unknown_states()
+    {
+        using var w = new TestWorld();
+        var anim = w.Scene.CreateObject("wasp").Add<AnimationStateMachine>(a => a.States = ["idle", "fly"]);
+        anim.SetInt("waspState", 1);
+        anim.SetInt("waspState", 1);
+        anim.SetInt("waspState", 2);
+        anim.PlayState("fly");
+        anim.PlayState("dance");
+        Assert.Equal(2, anim.GetInt("waspState"));
+        Assert.Equal(0, anim.GetInt("other"));
+        Assert.Equal("fly", anim.CurrentState);
+        Assert.Equal(["set waspState=1", "set waspState=2", "play fly"], anim.Record);
+    }
 }
