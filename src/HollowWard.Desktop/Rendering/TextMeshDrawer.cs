@@ -21,7 +21,7 @@ internal sealed class TextMeshDrawer
     public void Draw(Scene scene)
     {
         _texts.Clear();
-        scene.FindComponents(_texts);
+        scene.Enabled.CopyTo(_texts);
         if (_texts.Count == 0)
             return;
         Rlgl.DrawRenderBatchActive();
@@ -30,7 +30,7 @@ internal sealed class TextMeshDrawer
         for (int i = 0; i < _texts.Count; i++)
         {
             var t = _texts[i];
-            if (!t.Enabled || t.Text.Length == 0 || t.LineHeight <= 0f)
+            if (t.Text.Length == 0 || t.LineHeight <= 0f)
                 continue;
             Draw(t);
         }
@@ -38,6 +38,9 @@ internal sealed class TextMeshDrawer
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
+
+    /// <summary>The scene ended: the layouts of its texts go.</summary>
+    public void Forget() => _layouts.Clear();
 
     private unsafe void Draw(TextMesh3D t)
     {

@@ -27,6 +27,7 @@ public sealed partial class PhysicsWorld
         var dir = direction / length;
         _sphereMask = layerMask;
         _sphereHitsTriggers = triggers == QueryTriggers.Hit || (triggers == QueryTriggers.UseSetting && QueriesHitTriggers);
+        PlaceMovedColliders();
         _spherePre ??= AcceptsSphereCandidate;
         JVector position = origin;
         JVector sweep = dir;
@@ -44,6 +45,6 @@ public sealed partial class PhysicsWorld
         if (proxy is not IColliderShape s)
             return false;
         var c = s.Owner;
-        return (_sphereMask & (1 << c.SceneObject.Layer)) != 0 && (!c.RegisteredAsTrigger || _sphereHitsTriggers);
+        return c.Entry is { } e && (_sphereMask & (1 << c.SceneObject.Layer)) != 0 && (!e.IsTrigger || _sphereHitsTriggers);
     }
 }
