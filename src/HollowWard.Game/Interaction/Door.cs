@@ -13,7 +13,8 @@ namespace HollowWard.Game.Interaction;
 /// the enemy (the object tagged "enemy") by entering the door's trigger volume. Every use sets the
 /// enemy's navigation speed to 3. In a level without an enemy the doors work the same and set no speed.
 /// The door's collider is the first solid collider on its object; a trigger volume on it is the
-/// enemy's.
+/// enemy's, and sees the enemy through a collider on a body (a kinematic one will do) or a
+/// character controller, as every trigger volume does.
 /// </summary>
 public sealed class Door : Component
 {
