@@ -39,13 +39,13 @@ internal sealed class LightShaftDrawer : IDisposable
     public void Draw(Scene scene, Camera camera, int width, int height)
     {
         _shafts.Clear();
-        scene.FindComponents(_shafts);
+        scene.Enabled.CopyTo(_shafts);
         LastDrawn = 0;
         if (_shafts.Count == 0)
             return;
         var eye = GlSpace.Point(camera.Transform.Position);
         SceneDrawer.Begin3D(eye, eye + GlSpace.Point(camera.Transform.Forward), GlSpace.Point(camera.Transform.Up), camera, width / (float)Math.Max(1, height));
-        var lighting = scene.FindComponent<SceneLighting>();
+        var lighting = scene.Enabled.First<SceneLighting>();
         var fog = lighting is { Fog: true } l && l.IsLive ? new Vector2(l.FogStart, l.FogEnd) : Vector2.Zero;
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
