@@ -14,7 +14,7 @@ namespace HollowWard.Game.Settings;
 /// The margin left to the busy wait is at most <see cref="sleepMargin"/> (10 ms, enough for the
 /// coarsest sleep a desktop system gives). With <see cref="adaptMargin"/> it follows how late the
 /// sleeps of this machine actually wake: their running mean plus four running deviations (nearly every
-/// wake falls inside) and half a millisecond, so that a system with precise sleeps does not spin
+/// wake falls inside) and a millisecond, so that a system with precise sleeps does not spin
 /// through a sixth of every frame. It starts at the full margin, narrows slowly and widens quickly when
 /// a wake comes later than it allowed for. The deadline is kept in double precision: in single
 /// precision it would drift by a millisecond after two hours of play.
@@ -22,8 +22,11 @@ namespace HollowWard.Game.Settings;
 /// </summary>
 public sealed class FrameRateManager : Component
 {
-    /// <summary>The narrowest margin; a sleep is cut to whole milliseconds, so on average half a millisecond more is busy-waited anyway.</summary>
-    public const double MinimumMargin = 0.0005;
+    /// <summary>
+    /// The narrowest margin: a wake a scheduler delays by less than this still ends the frame in time
+    /// (the sleep's cut to whole milliseconds adds half a millisecond of busy wait on average).
+    /// </summary>
+    public const double MinimumMargin = 0.001;
 
     private int frameRateCap = 9999;
     public float TargetFrameRate = 60f;

@@ -80,18 +80,18 @@ public class FramePacingTests
     }
 
     [Fact]
-    public void With_precise_sleeps_the_busy_wait_narrows_to_about_a_millisecond_and_late_wakes_widen_it_again()
+    public void With_precise_sleeps_the_busy_wait_narrows_to_its_floor_and_late_wakes_widen_it_again()
     {
         var (f, pacer) = Paced(0.004, adapt: true);
         using var _ = f;
         var clock = f.Host.Clock;
         Assert.Equal(0.01, pacer.Margin, 6);
         f.Frames(300);
-        Assert.InRange(pacer.Margin, FrameRateManager.MinimumMargin, 0.0007);
+        Assert.InRange(pacer.Margin, FrameRateManager.MinimumMargin, FrameRateManager.MinimumMargin + 0.0002);
         int spinsBefore = clock.Spins.Count;
         f.Frames(10);
         // What is left to spin: the margin and the millisecond cut off the sleep, at most.
-        Assert.All(clock.Spins.Skip(spinsBefore), s => Assert.InRange(s, 0, 0.0017));
+        Assert.All(clock.Spins.Skip(spinsBefore), s => Assert.InRange(s, 0, pacer.Margin + 0.001));
         Assert.Equal(pacer.NextFrameTime, clock.Now, 9);
 
         // The timer turns coarse: the first wakes come after the deadline, then the margin has grown
