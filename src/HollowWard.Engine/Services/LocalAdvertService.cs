@@ -15,7 +15,8 @@ namespace HollowWard.Engine.Services;
 /// Loads asked for before the service is started wait for the start (the game may ask for both in
 /// the same frame, in either order); they fail when the start fails or when none comes within the
 /// start and load delays. Every outcome is reported in <see cref="FrameUpdate"/>, on the main thread,
-/// in the order it came about; listeners that are destroyed scene entities are skipped.
+/// in the order it came about; listeners that are destroyed scene entities are skipped. Starting,
+/// loading and showing allocate nothing per frame once the service has warmed up.
 /// </para>
 /// </summary>
 public sealed class LocalAdvertService : IAdvertService
@@ -24,9 +25,9 @@ public sealed class LocalAdvertService : IAdvertService
     private readonly Random _random;
     private readonly List<IAdvertStartListener> _waitingForStart = [];
     private readonly List<PendingLoad> _loads = [];
-    private readonly HashSet<string> _loaded = new(StringComparer.Ordinal);
-    private readonly List<Notice> _notices = [];
-    private readonly List<Notice> _delivering = [];
+    private readonly HashSet<string> _loaded = new(4, StringComparer.Ordinal);
+    private readonly List<Notice> _notices = new(8);
+    private readonly List<Notice> _delivering = new(8);
     private StartState _state;
     private double _readyAt;
     private double _now;
@@ -253,22 +254,66 @@ public sealed class LocalAdvertService : IAdvertService
 
     private sealed record PendingLoad(string AdUnit, IAdvertLoadListener Listener, double AskedAt);
 
-    private readonly record struct Notice(object Listener, Action Deliver)
+    private enum NoticeKind
     {
-        public static Notice Ready(IAdvertStartListener l) => new(l, l.AdvertServiceReady);
+        Ready,
+        StartFailed,
+        Loaded,
+        LoadFailed,
+        ShowFailed,
+        Began,
+        Clicked,
+        Ended,
+    }
 
-        public static Notice StartFailed(IAdvertStartListener l, AdvertError e, string m) => new(l, () => l.AdvertServiceFailed(e, m));
+    /// <summary>One outcome waiting to be heard; a plain value, so the outcomes of a frame allocate nothing.</summary>
+    private readonly record struct Notice(NoticeKind Kind, object Listener, string AdUnit, AdvertError Error, string Message, AdvertCompletion Completion)
+    {
+        public static Notice Ready(IAdvertStartListener l) => new(NoticeKind.Ready, l, "", default, "", default);
 
-        public static Notice Loaded(IAdvertLoadListener l, string unit) => new(l, () => l.AdvertLoaded(unit));
+        public static Notice StartFailed(IAdvertStartListener l, AdvertError e, string m) => new(NoticeKind.StartFailed, l, "", e, m, default);
 
-        public static Notice LoadFailed(IAdvertLoadListener l, string unit, AdvertError e, string m) => new(l, () => l.AdvertLoadFailed(unit, e, m));
+        public static Notice Loaded(IAdvertLoadListener l, string unit) => new(NoticeKind.Loaded, l, unit, default, "", default);
 
-        public static Notice ShowFailed(IAdvertShowListener l, string unit, AdvertError e, string m) => new(l, () => l.AdvertShowFailed(unit, e, m));
+        public static Notice LoadFailed(IAdvertLoadListener l, string unit, AdvertError e, string m) => new(NoticeKind.LoadFailed, l, unit, e, m, default);
 
-        public static Notice Began(IAdvertShowListener l, string unit) => new(l, () => l.AdvertShowBegan(unit));
+        public static Notice ShowFailed(IAdvertShowListener l, string unit, AdvertError e, string m) => new(NoticeKind.ShowFailed, l, unit, e, m, default);
 
-        public static Notice Clicked(IAdvertShowListener l, string unit) => new(l, () => l.AdvertClicked(unit));
+        public static Notice Began(IAdvertShowListener l, string unit) => new(NoticeKind.Began, l, unit, default, "", default);
 
-        public static Notice Ended(IAdvertShowListener l, string unit, AdvertCompletion c) => new(l, () => l.AdvertShowEnded(unit, c));
+        public static Notice Clicked(IAdvertShowListener l, string unit) => new(NoticeKind.Clicked, l, unit, default, "", default);
+
+        public static Notice Ended(IAdvertShowListener l, string unit, AdvertCompletion c) => new(NoticeKind.Ended, l, unit, default, "", c);
+
+        public void Deliver()
+        {
+            switch (Kind)
+            {
+                case NoticeKind.Ready:
+                    ((IAdvertStartListener)Listener).AdvertServiceReady();
+                    break;
+                case NoticeKind.StartFailed:
+                    ((IAdvertStartListener)Listener).AdvertServiceFailed(Error, Message);
+                    break;
+                case NoticeKind.Loaded:
+                    ((IAdvertLoadListener)Listener).AdvertLoaded(AdUnit);
+                    break;
+                case NoticeKind.LoadFailed:
+                    ((IAdvertLoadListener)Listener).AdvertLoadFailed(AdUnit, Error, Message);
+                    break;
+                case NoticeKind.ShowFailed:
+                    ((IAdvertShowListener)Listener).AdvertShowFailed(AdUnit, Error, Message);
+                    break;
+                case NoticeKind.Began:
+                    ((IAdvertShowListener)Listener).AdvertShowBegan(AdUnit);
+                    break;
+                case NoticeKind.Clicked:
+                    ((IAdvertShowListener)Listener).AdvertClicked(AdUnit);
+                    break;
+                default:
+                    ((IAdvertShowListener)Listener).AdvertShowEnded(AdUnit, Completion);
+                    break;
+            }
+        }
     }
 }

@@ -14,7 +14,7 @@ namespace HollowWard.Game.Tests.Flow;
 /// so their build indices are their places in the call. The test components of this assembly may be
 /// named in the scenes too. Frames last 1/60 s unless told.
 /// </summary>
-internal sealed class FlowFixture : IDisposable
+internal sealed class FlowFixture : HeadlessGame
 {
     private static readonly ComponentRegistry Registry =
         ComponentRegistry.FromAssemblies(typeof(Component).Assembly, typeof(GameComponents).Assembly, Assembly.GetExecutingAssembly());
@@ -32,91 +32,34 @@ internal sealed class FlowFixture : IDisposable
     }
 
     public FlowFixture(double frameSeconds, MemoryPreferenceFile? preferences, IPlatformIdentity identity, (string Name, string Json)[] scenes)
+        : this(Directory.CreateTempSubdirectory("hollowward-flow-").FullName, frameSeconds, preferences ?? new MemoryPreferenceFile(), identity, scenes)
     {
-        _root = Directory.CreateTempSubdirectory("hollowward-flow-").FullName;
-        var real = ContentFolder.Locate().Root;
-        CopyFolder(Path.Combine(real, "prefabs"), Path.Combine(_root, "prefabs"));
-        var entries = new List<SceneListEntry>();
-        foreach (var (name, json) in scenes)
-        {
-            var file = $"scenes/{name}.json";
-            Directory.CreateDirectory(Path.Combine(_root, "scenes"));
-            File.WriteAllText(Path.Combine(_root, file), json);
-            entries.Add(new SceneListEntry(name, file));
-        }
-        Preferences = preferences ?? new MemoryPreferenceFile();
-        Host = new HeadlessHost(
-            TestServices.Options().ForGame() with
-            {
-                Registry = Registry,
-                Content = new ContentFolder(_root),
-                SceneList = new SceneList(entries),
-                PreferenceFile = Preferences,
-                Adverts = Adverts,
-                Network = Network,
-                Links = Links,
-                Log = Log,
-                Screen = Screen,
-                Identity = identity,
-            },
-            frameSeconds);
-        Host.Platform.Scenes.SceneStarted += s =>
-        {
-            Started.Add(s.Name);
-            StartTimes.Add(s.Platform.Time.GameTime);
-        };
     }
 
-    public HeadlessHost Host { get; }
-
-    public Platform Platform => Host.Platform;
+    private FlowFixture(string root, double frameSeconds, MemoryPreferenceFile preferences, IPlatformIdentity identity, (string Name, string Json)[] scenes)
+        : base(Build(root, frameSeconds, preferences, identity, scenes))
+    {
+        _root = root;
+        Preferences = preferences;
+    }
 
     public MemoryPreferenceFile Preferences { get; }
 
     public PreferenceStore Store => Platform.Preferences;
 
-    public RecordingAdvertService Adverts { get; } = new();
+    public RecordingAdvertService Adverts => (RecordingAdvertService)Platform.Adverts;
 
-    public FixedReachability Network { get; } = new();
+    public FixedReachability Network => (FixedReachability)Platform.Network;
 
-    public RecordingLinkOpener Links { get; } = new();
+    public RecordingLinkOpener Links => (RecordingLinkOpener)Platform.Links;
 
-    public RecordingLog Log { get; } = new();
+    public RecordingLog Log => (RecordingLog)Platform.Log;
 
-    public FixedScreen Screen { get; } = new();
+    public FixedScreen Screen => (FixedScreen)Platform.Screen;
 
-    /// <summary>The names of the scenes that started, in order.</summary>
-    public List<string> Started { get; } = [];
-
-    /// <summary>The game time of the frame at whose end each scene started.</summary>
-    public List<double> StartTimes { get; } = [];
-
-    /// <summary>Runs frames until the condition holds; fails the test if it did not within <paramref name="maxFrames"/>.</summary>
-    public void Until(Func<bool> condition, int maxFrames, string what)
+    public override void Dispose()
     {
-        if (!Host.StepUntil(condition, maxFrames))
-            throw new Xunit.Sdk.XunitException($"{what} did not happen within {maxFrames} frames");
-    }
-
-    public Scene Scene => Platform.Scenes.Active;
-
-    public HeadlessInput Keys => Host.Input;
-
-    public Scene Load(string name) => Platform.Scenes.LoadNow(name);
-
-    public void Frames(int n = 1) => Host.Step(n);
-
-    public void Seconds(double seconds) => Host.StepSeconds(seconds);
-
-    /// <summary>The object of the active scene with this name; fails the test when there is none.</summary>
-    public SceneObject Object(string name) => Scene.FindByName(name) ?? throw new Xunit.Sdk.XunitException($"no object '{name}' in scene '{Scene.Name}'");
-
-    public T Get<T>(string name)
-        where T : class => Object(name).Get<T>() ?? throw new Xunit.Sdk.XunitException($"'{name}' has no {typeof(T).Name}");
-
-    public void Dispose()
-    {
-        Host.Dispose();
+        base.Dispose();
         try
         {
             Directory.Delete(_root, recursive: true);
@@ -124,6 +67,31 @@ internal sealed class FlowFixture : IDisposable
         catch (IOException)
         {
         }
+    }
+
+    private static HeadlessHost Build(string root, double frameSeconds, MemoryPreferenceFile preferences, IPlatformIdentity identity, (string Name, string Json)[] scenes)
+    {
+        var real = ContentFolder.Locate().Root;
+        CopyFolder(Path.Combine(real, "prefabs"), Path.Combine(root, "prefabs"));
+        var entries = new List<SceneListEntry>();
+        foreach (var (name, json) in scenes)
+        {
+            var file = $"scenes/{name}.json";
+            Directory.CreateDirectory(Path.Combine(root, "scenes"));
+            File.WriteAllText(Path.Combine(root, file), json);
+            entries.Add(new SceneListEntry(name, file));
+        }
+        return new HeadlessHost(
+            TestServices.Options().ForGame() with
+            {
+                Registry = Registry,
+                Content = new ContentFolder(root),
+                SceneList = new SceneList(entries),
+                PreferenceFile = preferences,
+                Screen = new FixedScreen(),
+                Identity = identity,
+            },
+            frameSeconds);
     }
 
     private static void CopyFolder(string from, string to)

@@ -20,7 +20,7 @@ public sealed class LevelStoryTests
 
     private static void Escape(GameFixture g)
     {
-        g.Hands.Press(Key.Escape);
+        g.Keys.Press(Key.Escape);
         g.Frames(2);
     }
 
@@ -35,9 +35,9 @@ public sealed class LevelStoryTests
         Assert.True(g.Get<EffectVolume>("pause").Profile.DepthOfField!.Active);
 
         var before = player.Position;
-        g.Hands.Hold(Key.W);
+        g.Keys.Hold(Key.W);
         g.Seconds(2);
-        g.Hands.Release(Key.W);
+        g.Keys.Release(Key.W);
         Assert.Equal(before, player.Position);
 
         g.Click("resume");
