@@ -13,13 +13,13 @@ public class SceneTransitionTests
     /// A level with the player at the origin, a crate (not the player) beside it, a trigger volume at
     /// x = 10 carrying <paramref name="component"/>, an inactive title and an active interface.
     /// </summary>
-    internal static string Level(string component) => $$"""
+    internal static string Level(string component, string title = """{ "id": "title", "active": false }""") => $$"""
         {
           "objects": [
             { "id": "player", "tag": "Player", "position": [0, 1, 0], "components": [ { "type": "CharacterController", "fields": { "Height": 2, "Radius": 0.4 } } ] },
             { "id": "crate", "position": [0, 1, -10], "components": [ { "type": "CharacterController", "fields": { "Height": 1, "Radius": 0.4 } } ] },
             { "id": "volume", "position": [10, 1, 0], "components": [ { "type": "BoxCollider", "fields": { "Size": [2, 4, 2], "IsTrigger": true } }, {{component}} ] },
-            { "id": "title", "active": false },
+            {{title}},
             { "id": "hud" }
           ]
         }
@@ -30,8 +30,12 @@ public class SceneTransitionTests
     [Fact]
     public void Walking_twice_into_a_level_changer_during_its_wait_loads_the_scene_once_3_s_after_the_first_entry()
     {
-        using var f = new FlowFixture(("level", Level("""{ "type": "LevelChanger", "fields": { "sceneINDEX": 2, "loadingTitle": "title" } }""")), Empty("menu"), Empty("next"));
+        using var f = new FlowFixture(
+            ("level", Level("""{ "type": "LevelChanger", "fields": { "sceneINDEX": 2, "loadingTitle": "title" } }""", """{ "id": "title", "prefab": "prefabs/loading-title.json" }""")),
+            Empty("menu"),
+            Empty("next"));
         f.Load("level");
+        Assert.False(f.Object("title").Active);
         f.Frames(2);
         var player = f.Object("player").Transform;
         player.Position = Inside;
@@ -67,7 +71,7 @@ public class SceneTransitionTests
     [Fact]
     public void The_first_level_transition_shows_the_logo_and_loads_the_hospital_level_6_2_s_later()
     {
-        using var f = new FlowFixture(("level", Level("""{ "type": "firstLevelTransition", "fields": { "logo": "title" } }""")), Empty("hospitalLevel"));
+        using var f = new FlowFixture(("level", Level("""{ "type": "firstLevelTransition", "fields": { "logo": "title" } }""", """{ "id": "title", "prefab": "prefabs/logo.json" }""")), Empty("hospitalLevel"));
         f.Load("level");
         f.Frames(2);
         f.Object("player").Transform.Position = Inside;
@@ -124,7 +128,7 @@ public class SceneTransitionTests
         using var f = new FlowFixture(("level", """
             {
               "objects": [
-                { "id": "titleScreen", "components": [ { "type": "LevelScreen", "fields": { "mainCanvas": "hud" } } ] },
+                { "id": "titleScreen", "prefab": "prefabs/level-title.json", "fields": { "LevelScreen": { "mainCanvas": "hud" } } },
                 { "id": "hud", "active": false }
               ]
             }
