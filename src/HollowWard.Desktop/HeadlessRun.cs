@@ -1,12 +1,15 @@
 using System.Globalization;
 using HollowWard.Desktop.Cli;
 using HollowWard.Engine.Hosting;
-using HollowWard.Engine.Scenes;
 using HollowWard.Engine.Services;
 
 namespace HollowWard.Desktop;
 
-/// <summary>The game without a window: N frames of a fixed duration, one line per scene start and a summary line.</summary>
+/// <summary>
+/// The game without a window: N frames of a fixed duration, one line per scene start and a summary
+/// line. A start that cannot load its scene or its preferences prints one error and ends with 1; a
+/// later load that fails is logged as an error and the run goes on in the scene it was in.
+/// </summary>
 public static class HeadlessRun
 {
     public static int Run(LaunchOptions launch, TextWriter output, TextWriter errors)
@@ -26,9 +29,9 @@ public static class HeadlessRun
                 $"summary: frames {p.Time.FrameCount}, game time {p.Time.GameTime:0.000} s, scene {p.Scenes.ActiveName}"));
             return 0;
         }
-        catch (SceneLoadException e)
+        catch (Exception e) when (GameSetup.StartError(e) is { } line)
         {
-            errors.WriteLine("error: " + e.Message);
+            errors.WriteLine(line);
             return 1;
         }
     }

@@ -1,6 +1,5 @@
 using HollowWard.Desktop.Cli;
 using HollowWard.Desktop.Window;
-using HollowWard.Engine.Scenes;
 using HollowWard.Engine.Services;
 
 namespace HollowWard.Desktop;
@@ -50,9 +49,9 @@ public static class WindowRun
             }
             return 0;
         }
-        catch (SceneLoadException e)
+        catch (Exception e) when (GameSetup.StartError(e) is { } line)
         {
-            errors.WriteLine("error: " + e.Message);
+            errors.WriteLine(line);
             return 1;
         }
         finally

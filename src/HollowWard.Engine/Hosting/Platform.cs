@@ -122,6 +122,7 @@ public sealed class Platform : IDisposable
             {
                 Lifecycle.Step.Walk(Errors);
                 Physics.Step(Time.PhysicsStep);
+                Physics.GuardPoses(Errors);
                 Physics.SendNotifications();
             }
             finally
@@ -152,7 +153,7 @@ public sealed class Platform : IDisposable
             return;
         _disposed = true;
         Scenes.Active.End();
-        Preferences.FlushUnsaved();
+        Preferences.Close();
         Physics.Dispose();
         (Network as IDisposable)?.Dispose();
     }

@@ -45,6 +45,17 @@ public sealed class MeshCollider : Collider
         ShapeChanged();
     }
 
+    internal override (string Field, float Extent) LargestExtent(Vector3 scale)
+    {
+        float largest = 0f;
+        foreach (var v in _vertices)
+        {
+            var w = v * scale;
+            largest = MathF.Max(largest, MathF.Max(MathF.Abs(w.X), MathF.Max(MathF.Abs(w.Y), MathF.Abs(w.Z))));
+        }
+        return (nameof(Vertices), 2f * largest);
+    }
+
     internal override void CreateShapes(Vector3 scale, List<RigidBodyShape> into)
     {
         var problem = Problem();

@@ -52,6 +52,7 @@ public sealed class Canvas : Component
     public int SortOrder { get; set; }
 
     /// <summary>The resolution an overlay layout is authored for; only its height counts (matched on height).</summary>
+    [AllowedRange(1, 100_000)]
     public Vector2 ReferenceResolution { get; set; } = new(1920f, 1080f);
 
     /// <summary>The camera through which a world-space canvas is pressed; the scene's main camera when unset.</summary>

@@ -12,14 +12,20 @@ namespace HollowWard.Game.Player;
 /// gravity and moves the capsule. Contacts reported by the capsule keep the last contact point and
 /// the tag of the surface touched, and play the landing sound after a long fall.
 /// </summary>
+[NeedsComponents(typeof(CharacterController), typeof(FP_Input), typeof(FP_FootSteps))]
 public sealed class FP_Controller : Component
 {
     public bool canControl = true;
     public bool esconderCursor = true;
+    [AllowedRange(-1000, 1000)]
     public float gravity = 20f;
+    [AllowedRange(0, 1000)]
     public float walkSpeed = 6f;
+    [AllowedRange(0, 1000)]
     public float runSpeed = 11f;
+    [AllowedRange(0, 1000)]
     public float jumpForce = 8f;
+    [AllowedRange(0, 1000)]
     public float crouchSpeed = 2f;
     public bool enMovimiento;
     public Key crouchKey = Key.LeftControl;
@@ -156,13 +162,13 @@ public sealed class FP_Controller : Component
                 : runHeld && canRun ? runSpeed
                 : walkSpeed;
 
+            var downhill = Vector3.Zero;
+            if (isSliding && !downSlope(groundHit.Normal, out downhill))
+                isSliding = false;
             if (isSliding)
             {
-                var n = groundHit.Normal;
-                slideNormal = Vector3.Normalize(n);
-                var down = new Vector3(n.X, -n.Y, n.Z);
-                down -= Vector3.Dot(down, slideNormal) * slideNormal;
-                moveVelocity = Vector3.Normalize(down) * slideSpeed;
+                slideNormal = Vector3.Normalize(groundHit.Normal);
+                moveVelocity = downhill * slideSpeed;
                 playerDriven = false;
             }
             else
@@ -211,6 +217,23 @@ public sealed class FP_Controller : Component
         source.Clip = clip;
         if (clip is not null)
             source.Play();
+    }
+
+    // The unit vector down the slope along the ground: (n.x, -n.y, n.z) without its part along n.
+    // Level ground (a slope limit near 0 makes it "too steep") and a missing normal have none, and
+    // normalising a zero vector would make every later move not a number.
+    private static bool downSlope(Vector3 n, out Vector3 downhill)
+    {
+        downhill = Vector3.Zero;
+        if (n.LengthSquared() < 1e-12f)
+            return false;
+        var normal = Vector3.Normalize(n);
+        var down = new Vector3(n.X, -n.Y, n.Z);
+        down -= Vector3.Dot(down, normal) * normal;
+        if (down.LengthSquared() < 1e-12f)
+            return false;
+        downhill = Vector3.Normalize(down);
+        return true;
     }
 
     private Vector3 capsuleBottom() =>
