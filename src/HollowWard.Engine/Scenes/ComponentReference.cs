@@ -22,7 +22,9 @@ internal readonly record struct ComponentReference(string ObjectId, string? Type
         string id = slash < 0 ? text : text[..slash];
         if (!IsId(id))
         {
-            problem = id.Length == 0 ? $"'{Shorten(text)}' names no object before the '/'" : $"'{Shorten(text)}': an object id holds neither '/' nor ':'";
+            problem = id.Length > 0 ? $"'{Shorten(text)}': an object id holds neither '/' nor ':'"
+                : slash < 0 ? "an empty reference names no object"
+                : $"'{Shorten(text)}' names no object before the '/'";
             return false;
         }
         if (slash < 0)

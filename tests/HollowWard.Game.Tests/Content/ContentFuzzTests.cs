@@ -1,5 +1,3 @@
-using HollowWard.Engine.Scenes;
-
 namespace HollowWard.Game.Tests.Content;
 
 /// <summary>
@@ -22,20 +20,9 @@ public sealed class ContentFuzzTests : IDisposable
         ("scenes.json", "sandbox"),
     ];
 
-    private readonly string _root = Directory.CreateTempSubdirectory("hollowward-fuzz-").FullName;
+    private readonly ShippedContentCopy _content = new();
 
-    public ContentFuzzTests()
-    {
-        var shipped = ContentFolder.Locate().Root;
-        foreach (var file in Directory.GetFiles(shipped, "*.json", SearchOption.AllDirectories))
-        {
-            var to = Path.Combine(_root, Path.GetRelativePath(shipped, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
-            File.Copy(file, to);
-        }
-    }
-
-    public void Dispose() => Directory.Delete(_root, recursive: true);
+    public void Dispose() => _content.Dispose();
 
     [Fact]
     public void Every_spoilt_file_ends_in_a_clean_error_or_a_playable_scene()
@@ -49,13 +36,13 @@ public sealed class ContentFuzzTests : IDisposable
         {
             var kind = kinds[i % kinds.Length];
             var (file, scene) = Targets[random.Next(Targets.Length)];
-            var path = Path.Combine(_root, file);
+            var path = _content.PathOf(file);
             var original = File.ReadAllBytes(path);
             var mutator = new ContentMutator(new Random(random.Next()));
             File.WriteAllBytes(path, mutator.Mutate(file, original, kind));
             try
             {
-                var outcome = FuzzRun.Play(new ContentFolder(_root), scene);
+                var outcome = FuzzRun.Play(_content.Folder, scene);
                 if (outcome.Fault is not null)
                     faults.Add($"case {i} {kind} {file} ({mutator.Description}): {outcome.Fault}");
                 else if (outcome.Refused)
