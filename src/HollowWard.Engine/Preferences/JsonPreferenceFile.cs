@@ -121,7 +121,7 @@ public sealed class JsonPreferenceFile : IPreferenceFile, IDisposable
 
         _unknown = content!.Unknown;
         if (content.Dropped.Count > 0)
-            warnings.Add($"the preference file {Path} has entries that are no usable values, which were dropped: {string.Join(", ", content.Dropped)}");
+            warnings.Add($"the preference file {Path} has entries that hold no usable value, which were dropped: {string.Join(", ", content.Dropped)}");
         if (_lock is null)
             warnings.Add($"the preference file {Path} cannot be saved: {lockProblem}; this run keeps its settings in memory");
         else if (ReadOnly())

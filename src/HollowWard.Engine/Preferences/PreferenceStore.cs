@@ -32,7 +32,7 @@ public sealed class PreferenceStore
     public bool HasUnsavedChanges { get; private set; }
 
     /// <summary>False when this run keeps its values in memory only.</summary>
-    public bool Saves => _file.Writable;
+    public bool WritesFile => _file.Writable;
 
     public int Count => _values.Count;
 

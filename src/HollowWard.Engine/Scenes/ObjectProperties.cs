@@ -11,6 +11,15 @@ namespace HollowWard.Engine.Scenes;
 /// </summary>
 internal static class ObjectProperties
 {
+    private static readonly (string Name, NumberRange Range, Action<RectangleTransform, Vector2> Set)[] RectKeys =
+    [
+        ("anchorMin", NumberRange.Fraction, (r, v) => r.AnchorMin = v),
+        ("anchorMax", NumberRange.Fraction, (r, v) => r.AnchorMax = v),
+        ("pivot", NumberRange.Pivot, (r, v) => r.Pivot = v),
+        ("offset", NumberRange.Coordinate, (r, v) => r.AnchorOffset = v),
+        ("size", NumberRange.Coordinate, (r, v) => r.SizeOffset = v),
+    ];
+
     public static void Apply(LoadSession session, string file, string id, JsonElement entry, SceneObject obj, LoadScope scope)
     {
         var ctx = session.Context(scope, id, null);
@@ -59,27 +68,11 @@ internal static class ObjectProperties
             throw ctx.Error("expected an object with anchorMin, anchorMax, pivot, offset and size");
         foreach (var p in rect.EnumerateObject())
         {
-            string field = "rect." + p.Name;
-            switch (p.Name)
-            {
-                case "anchorMin":
-                    rt.AnchorMin = Pair(p.Value, ctx.ForMember(field, NumberRange.Fraction));
-                    break;
-                case "anchorMax":
-                    rt.AnchorMax = Pair(p.Value, ctx.ForMember(field, NumberRange.Fraction));
-                    break;
-                case "pivot":
-                    rt.Pivot = Pair(p.Value, ctx.ForMember(field, NumberRange.Pivot));
-                    break;
-                case "offset":
-                    rt.AnchorOffset = Pair(p.Value, ctx.ForMember(field, NumberRange.Coordinate));
-                    break;
-                case "size":
-                    rt.SizeOffset = Pair(p.Value, ctx.ForMember(field, NumberRange.Coordinate));
-                    break;
-                default:
-                    throw ctx.ForField(ComponentReference.Shorten(field)).Error("unknown key (a rect has anchorMin, anchorMax, pivot, offset and size)");
-            }
+            int key = Array.FindIndex(RectKeys, k => k.Name == p.Name);
+            if (key < 0)
+                throw ctx.ForField(ComponentReference.Shorten("rect." + p.Name)).Error("unknown key (a rect has anchorMin, anchorMax, pivot, offset and size)");
+            var (name, range, set) = RectKeys[key];
+            set(rt, Pair(p.Value, ctx.ForMember("rect." + name, range)));
         }
     }
 

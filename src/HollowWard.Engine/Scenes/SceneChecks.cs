@@ -23,7 +23,7 @@ internal static class SceneChecks
         foreach (var p in session.Components)
         {
             Needs(p);
-            Required(p.Component, p.Component, "", p);
+            Required(p.Component, "", p);
             if (p.Component is Collider collider)
                 Size(collider, p);
         }
@@ -46,32 +46,45 @@ internal static class SceneChecks
             throw new SceneLoadException(p.File, p.ObjectId, p.TypeName, null, $"{p.Component.GetType().Name} needs a user-interface object (one with \"rect\")");
     }
 
-    // Records inside a component (such as a group of references) are checked too, a few levels deep.
-    private static void Required(Component component, object target, string prefix, PlacedComponent p, int depth = 0)
+    // Records inside a component (such as a group of references) are checked too, a few levels deep;
+    // only members that are or may hold required references are read.
+    private static void Required(object target, string prefix, PlacedComponent p, int depth = 0)
     {
         var members = AuthoredMember.Of(target.GetType());
         foreach (var member in members.Values)
         {
-            var value = member.Get(target);
             if (member.Required is { } required)
             {
                 if (required.When is not null && !Flag(members, required.When, target))
                     continue;
+                var value = member.Get(target);
                 if (value is null || (value is ISceneEntity e && !Existence.Exists(e)))
                 {
                     string why = required.When is null ? "" : $" while {required.When} is true";
                     throw new SceneLoadException(p.File, p.ObjectId, p.TypeName, prefix + member.Name, $"this reference is required{why} and is not set (give it the id of an object of the file)");
                 }
             }
-            else if (depth < 3 && value is not null && IsRecord(member.Type))
+            else if (depth < 3 && HoldsRequired(member.Type, depth) && member.Get(target) is { } record)
             {
-                Required(component, value, prefix + member.Name + ".", p, depth + 1);
+                Required(record, prefix + member.Name + ".", p, depth + 1);
             }
         }
     }
 
     private static bool Flag(IReadOnlyDictionary<string, AuthoredMember> members, string name, object target) =>
         members.TryGetValue(name, out var flag) && flag.Get(target) is true;
+
+    private static bool HoldsRequired(Type type, int depth)
+    {
+        if (depth >= 3 || !IsRecord(type))
+            return false;
+        foreach (var m in AuthoredMember.Of(type).Values)
+        {
+            if (m.Required is not null || HoldsRequired(m.Type, depth + 1))
+                return true;
+        }
+        return false;
+    }
 
     private static bool IsRecord(Type type) =>
         type.IsClass && type != typeof(string) && !typeof(ISceneEntity).IsAssignableFrom(type) && !type.IsArray && !type.IsGenericType

@@ -251,7 +251,7 @@ public sealed class PreferenceStoreTests : IDisposable
         var second = Start(log);
         Assert.Equal(1, second.ReadInt("language"));
         Assert.Contains("another game process", Assert.Single(log.Messages(LogLevel.Warning)));
-        Assert.False(second.Saves);
+        Assert.False(second.WritesFile);
         second.WriteInt("language", 0);
         Assert.False(second.Save());
 
@@ -260,7 +260,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Release();
         var third = Start(new RecordingLog());
         Assert.Equal((1, 2), (third.ReadInt("language"), third.ReadInt("GraphicsQuality")));
-        Assert.True(third.Saves);
+        Assert.True(third.WritesFile);
     }
 
     [Fact]
