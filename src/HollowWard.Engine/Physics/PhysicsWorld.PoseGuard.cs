@@ -15,11 +15,12 @@ public sealed partial class PhysicsWorld
 {
     internal void GuardPoses(ErrorSink errors)
     {
-        for (int i = 0; i < _bodies.Count; i++)
+        for (int i = 0; i < Bodies.Count; i++)
         {
-            var b = _bodies[i];
-            var rb = b.Body!;
-            if (!rb.IsActive && !b.ActiveBefore && !b.IsKinematic)
+            var e = Bodies[i];
+            var b = e.Owner;
+            var rb = e.Rigid;
+            if (!rb.IsActive && !e.ActiveBefore && !b.IsKinematic)
                 continue;
             Vector3 p = rb.Position;
             Quaternion q = rb.Orientation;
@@ -36,14 +37,15 @@ public sealed partial class PhysicsWorld
             rb.Orientation = b.FiniteRotation;
             rb.Velocity = JVector.Zero;
             rb.AngularVelocity = JVector.Zero;
-            b.SeenPosition = b.FinitePosition;
-            b.SeenRotation = b.FiniteRotation;
+            e.SeenPosition = b.FinitePosition;
+            e.SeenRotation = b.FiniteRotation;
             b.ClearForces();
             Report(errors, b, p, ref b.PoseReported);
         }
-        for (int i = 0; i < _controllers.Count; i++)
+        for (int i = 0; i < Controllers.Count; i++)
         {
-            var cc = _controllers[i];
+            var e = Controllers[i];
+            var cc = e.Controller;
             var p = cc.Transform.Position;
             if (Finite(p))
             {
@@ -52,7 +54,7 @@ public sealed partial class PhysicsWorld
             }
             cc.Transform.Position = cc.FinitePosition;
             cc.ForgetMotion();
-            PlaceController(cc, cc.WorldCentre());
+            ControllerRegistry.Place(e, cc.WorldCentre());
             Report(errors, cc, p, ref cc.PoseReported);
         }
     }
