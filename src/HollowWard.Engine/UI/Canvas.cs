@@ -28,6 +28,7 @@ namespace HollowWard.Engine.UI;
 /// <see cref="RectangleTransform.GetWorldCorners"/> with <see cref="CanvasElement.DrawColor"/>.
 /// </para>
 /// </summary>
+[NeedsComponents(Rectangle = true)]
 public sealed class Canvas : Component
 {
     private CanvasMode _mode;

@@ -7,7 +7,7 @@ namespace HollowWard.Game.Tests.Content;
 /// </summary>
 public sealed class ContentFuzzTests : IDisposable
 {
-    private const int Cases = 380;
+    private const int Cases = 480;
     private const int Seed = 20_250_601;
 
     private static readonly (string File, string Scene)[] Targets =
@@ -16,6 +16,12 @@ public sealed class ContentFuzzTests : IDisposable
         ("prefabs/player.json", "sandbox"),
         ("prefabs/player.json", "sandbox"),
         ("prefabs/touch-controls.json", "sandbox"),
+        ("prefabs/interaction-hud.json", "sandbox"),
+        ("prefabs/sandbox-interaction-corner.json", "sandbox"),
+        ("prefabs/door.json", "sandbox"),
+        ("prefabs/knock-door.json", "sandbox"),
+        ("prefabs/key.json", "sandbox"),
+        ("animations/door.json", "sandbox"),
         ("scenes/physics-lab.json", "physics-lab"),
         ("scenes.json", "sandbox"),
     ];
