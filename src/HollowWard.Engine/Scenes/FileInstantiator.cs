@@ -110,6 +110,8 @@ internal sealed class FileInstantiator
             _scope.Add(id, obj);
         }
         _session.Objects.Add(new PlacedObject(obj, _file, id));
+        if (_session.Objects.Count > LoadSession.MostObjects)
+            throw new SceneLoadException(_file, id, null, null, $"the scene would have more than {LoadSession.MostObjects} objects; prefabs that place each other many times over multiply them");
         _placed.Add(new PlacedEntry(id, entry, obj, prefab));
     }
 

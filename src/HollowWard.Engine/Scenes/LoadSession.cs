@@ -5,6 +5,12 @@ namespace HollowWard.Engine.Scenes;
 /// <summary>What one scene load shares across the files it reads: the parsed files, the prefabs being placed, and what was made.</summary>
 internal sealed class LoadSession : IDisposable
 {
+    /// <summary>
+    /// The most objects one load makes: a level has a few thousand, while prefabs that place each
+    /// other twice over a few levels deep would make millions and never finish.
+    /// </summary>
+    public const int MostObjects = 100_000;
+
     public LoadSession(ComponentRegistry registry, ContentFolder content, Platform platform)
     {
         Registry = registry;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text;
 using HollowWard.Engine.Core;
 using HollowWard.Engine.Hosting;
@@ -101,6 +102,18 @@ public class BadContentTests
         Assert.Contains(problem, e.Message);
     }
 
+    [Fact]
+    public void Prefabs_that_place_each_other_twice_over_stop_at_the_most_objects_a_load_makes()
+    {
+        // Each prefab places the next one twice: 2^18 objects at the bottom.
+        var files = Enumerable.Range(0, 18)
+            .Select(i => ($"prefabs/p{i}.json", $$"""{ "objects": [ { "id": "root" }, { "id": "a", "parent": "root", "prefab": "prefabs/p{{i + 1}}.json" }, { "id": "b", "parent": "root", "prefab": "prefabs/p{{i + 1}}.json" } ] }"""))
+            .Append(("prefabs/p18.json", """{ "objects": [ { "id": "leaf" } ] }"""))
+            .ToArray();
+        var e = Refused("""{ "objects": [ { "id": "tree", "prefab": "prefabs/p0.json" } ] }""", files);
+        Assert.Contains($"more than {LoadSession.MostObjects} objects", e.Message);
+    }
+
     [Theory]
     [InlineData(new byte[] { 0xFF })]
     [InlineData(new byte[] { 0xC3, 0x28 })]
@@ -178,17 +191,21 @@ public class BadContentTests
         Assert.Same(host.Platform.Scenes.LastLoadError, Assert.Single(failures));
     }
 
-    [Fact]
-    public void A_collider_made_too_large_at_run_time_is_held_to_the_largest_size_the_world_takes()
+    [Theory]
+    [InlineData("BoxCollider")]
+    [InlineData("MeshCollider")]
+    public void A_collider_made_too_large_at_run_time_is_held_to_the_largest_size_the_world_takes(string type)
     {
-        using var content = TempContent.WithScenes(("level", """{ "objects": [ { "id": "floor", "components": [ { "type": "BoxCollider" } ] } ] }"""));
+        using var content = TempContent.WithScenes(("level", $$"""{ "objects": [ { "id": "floor", "components": [ { "type": "{{type}}" } ] } ] }"""));
         using var host = Host(content);
         var floor = host.Platform.Scenes.LoadNow("level").FindByName("floor")!;
+        if (floor.Get<MeshCollider>() is { } mesh)
+            mesh.SetMesh([new(-0.5f, 0.5f, -0.5f), new(0.5f, 0.5f, -0.5f), new(0.5f, 0.5f, 0.5f), new(-0.5f, 0.5f, 0.5f)], [0, 1, 2, 0, 2, 3]);
         host.Step();
-        floor.Transform.LocalScale = new System.Numerics.Vector3(1e20f, 1, 1e20f);
+        floor.Transform.LocalScale = new Vector3(1e20f, 1, 1e20f);
         host.Step(2);
         Assert.Equal(0, host.Platform.ComponentErrors);
-        Assert.True(host.Platform.Physics.CastRay(new System.Numerics.Vector3(4e4f, 10, 0), -System.Numerics.Vector3.UnitY, out var hit, 20f));
+        Assert.True(host.Platform.Physics.CastRay(new Vector3(4e4f, 10, 0), -Vector3.UnitY, out var hit, 20f));
         Assert.Equal(0.5f, hit.Point.Y, 3);
         Assert.Equal(PhysicsLimits.LargestSize, PhysicsLimits.Clamp(float.PositiveInfinity));
         Assert.Equal(PhysicsLimits.SmallestSize, PhysicsLimits.Clamp(float.NaN));
