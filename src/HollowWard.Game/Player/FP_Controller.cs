@@ -9,8 +9,16 @@ namespace HollowWard.Game.Player;
 /// <summary>
 /// Moves the player: reads the input of the active path every frame, and in every physics step
 /// probes the ground, slides down steep slopes, walks, runs, jumps, steers in the air, applies
-/// gravity and moves the capsule. Contacts reported by the capsule keep the last contact point and
-/// the tag of the surface touched, and play the landing sound after a long fall.
+/// gravity and moves the capsule.
+/// <para>
+/// Only contacts below the capsule (the ground, level or sloped) count as touching down: they keep
+/// the last contact point and the surface tag the footsteps use, end the airborne period (which allows
+/// the next jump sound) and play the landing sound after a long fall. A long fall is one that took the
+/// bottom of the capsule more than 2 units below the last ground it touched; a jump, a step down or a
+/// long running jump on level ground is none. Walls and ceilings brushed on the way change nothing:
+/// the player hears the floor it walks on, not the wall it slides along, and a jump against a wall
+/// does not thud at every step of contact.
+/// </para>
 /// </summary>
 public sealed class FP_Controller : Component
 {
@@ -69,6 +77,7 @@ public sealed class FP_Controller : Component
 
     public bool running() => runHeld;
 
+    /// <summary>The tag of the ground touched last; empty before the first touch down.</summary>
     public string groundTag() => surfaceTag;
 
     protected override void WhenCreated()
@@ -123,9 +132,9 @@ public sealed class FP_Controller : Component
             playClip(footSteps!.jumpSound, jumpLandSource!);
             jumpSoundCount++;
         }
-        // Measured from the bottom of the capsule, not its centre: the centre of the player's 4-unit
-        // capsule stands more than 2 units above the floor it touches, so every landing would thud.
-        if (Vector3.Distance(capsuleBottom(), lastContactPoint) > 2f)
+        // The drop of the capsule's bottom below the last ground it touched: its centre stands more
+        // than 2 units above the floor, and wall contacts reach higher still.
+        if (lastContactPoint.Y - capsuleBottom().Y > 2f)
             fellFar = 1;
         isCrouching = crouch && canCrouch;
         if (!isGrounded)
@@ -198,6 +207,8 @@ public sealed class FP_Controller : Component
 
     protected override void ControllerCollided(ControllerHit hit)
     {
+        if (hit.Side != ContactFlags.Ground)
+            return;
         if (!isGrounded && fellFar == 1)
             playClip(footSteps!.landSound, jumpLandSource!);
         fellFar = 0;
