@@ -1,3 +1,4 @@
+using HollowWard.Desktop.Input;
 using Raylib_cs;
 
 namespace HollowWard.Desktop.Window;
@@ -34,6 +35,7 @@ internal static class GameWindow
         // The game paces itself; Escape belongs to the game, not to closing the window.
         Raylib.SetTargetFPS(0);
         Raylib.SetExitKey(KeyboardKey.Null);
+        ButtonPressHook.Install();
         IsOpen = true;
     }
 
@@ -41,6 +43,7 @@ internal static class GameWindow
     {
         if (!IsOpen)
             return;
+        ButtonPressHook.Forget();
         Raylib.CloseWindow();
         IsOpen = false;
     }

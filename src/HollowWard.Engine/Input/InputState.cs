@@ -16,10 +16,11 @@ namespace HollowWard.Engine.Input;
 /// <para>
 /// Cursor: <see cref="CursorVisible"/> and <see cref="CursorCaptured"/> are the game's wishes. The
 /// capture takes effect only while the window has the focus (losing the focus releases it, regaining
-/// it captures again), a captured cursor is never drawn, and the first mouse movement after a capture
-/// starts or the focus returns is dropped, so the view does not jump. A new scene starts with the
-/// cursor shown and free, as menus want; the keyboard-and-mouse path hides and captures it again in
-/// its first frame.
+/// it captures again) and no canvas that needs the cursor is up (<see cref="UI.Canvas.NeedsCursor"/>:
+/// the cursor is then shown and free whatever the game wishes). A captured cursor is never drawn, and
+/// the first mouse movement after a capture starts or the focus returns is dropped, so the view does
+/// not jump. A new scene starts with the cursor shown and free, as menus want; the keyboard-and-mouse
+/// path hides and captures it again in its first frame.
 /// </para>
 /// </summary>
 public sealed class InputState
@@ -73,8 +74,8 @@ public sealed class InputState
     /// <summary>The game wants the pointer kept in the window with relative movement (mouse look).</summary>
     public bool CursorCaptured { get; set; }
 
-    /// <summary>The capture as it applies now: wanted, and the window has the focus.</summary>
-    public bool CursorCaptureActive => CursorCaptured && Focused;
+    /// <summary>The capture as it applies now: wanted, the window has the focus and no canvas needs the cursor.</summary>
+    public bool CursorCaptureActive => CursorCaptured && Focused && !_platform.Pointers.CursorNeeded;
 
     /// <summary>The pointers of this frame: the mouse first (if there is one), then the fingers in order of touching.</summary>
     public IReadOnlyList<PointerInput> Pointers => _pointers;
@@ -163,7 +164,7 @@ public sealed class InputState
     internal void EndFrame()
     {
         bool capture = CursorCaptureActive;
-        bool visible = CursorVisible && !capture;
+        bool visible = (CursorVisible || _platform.Pointers.CursorNeeded) && !capture;
         if (_appliedOnce && capture == _appliedCapture && visible == _appliedVisible)
             return;
         if (capture && !_appliedCapture)

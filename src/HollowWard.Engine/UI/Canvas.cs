@@ -22,6 +22,13 @@ namespace HollowWard.Engine.UI;
 /// it through <see cref="EventCamera"/>.
 /// </para>
 /// <para>
+/// The mouse: a menu or any canvas the player works with the mouse sets <see cref="NeedsCursor"/>
+/// (in scene files <c>"NeedsCursor": true</c>). While any such canvas is effectively active (enabled,
+/// on an active object), the pointer cursor is shown and free whatever the game asks: nothing
+/// captures it for mouse look, so the mouse can reach the controls. Deactivating the last one gives
+/// the cursor back to what the game asks.
+/// </para>
+/// <para>
 /// Drawing (for renderers): canvases draw after the 3D scene, world-space ones first, then overlays,
 /// each group by increasing <see cref="SortOrder"/>; within a canvas, <see cref="CollectElements"/> gives
 /// the draw order (parents before children, siblings in order). Each element draws its rectangle's
@@ -50,6 +57,9 @@ public sealed class Canvas : Component
 
     /// <summary>Higher draws later, on top, and is hit first.</summary>
     public int SortOrder { get; set; }
+
+    /// <summary>While this canvas is effectively active the cursor is shown and free for the mouse to use it (a menu, a panel with sliders).</summary>
+    public bool NeedsCursor { get; set; }
 
     /// <summary>The resolution an overlay layout is authored for; only its height counts (matched on height).</summary>
     public Vector2 ReferenceResolution { get; set; } = new(1920f, 1080f);
