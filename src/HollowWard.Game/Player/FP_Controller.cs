@@ -52,6 +52,7 @@ public sealed class FP_Controller : Component
     private bool isSliding;
     public bool crouch;
     private bool jumpHeld;
+    private bool jumpHeldSinceStep; // a press shorter than the frames between two physics steps still jumps
     private bool runHeld;
     private int jumpRearmSteps = 1;
     private int jumpRearmCounter;
@@ -127,6 +128,7 @@ public sealed class FP_Controller : Component
             keys.CursorCaptured = esconderCursor;
         }
 
+        jumpHeldSinceStep |= jumpHeld;
         if (jumpSoundCount == 0 && CanStand && jumpHeld && jumpRearmCounter >= jumpRearmSteps)
         {
             playClip(footSteps!.jumpSound, jumpLandSource!);
@@ -151,6 +153,10 @@ public sealed class FP_Controller : Component
     protected override void EveryPhysicsStep()
     {
         float dt = Time.PhysicsStep;
+        // Held at this step, or in a frame since the last one: above 50 frames a second some frames
+        // run no step, and a jump pressed for one of them alone would otherwise be lost.
+        bool jump = jumpHeld || jumpHeldSinceStep;
+        jumpHeldSinceStep = false;
         diagonalFactor = inputX != 0f && inputZ != 0f ? 0.7071f : 1f;
         if (isGrounded)
         {
@@ -181,7 +187,7 @@ public sealed class FP_Controller : Component
                 playerDriven = true;
             }
 
-            if (jumpHeld)
+            if (jump)
             {
                 if (canJump && jumpRearmCounter >= jumpRearmSteps)
                 {
