@@ -92,16 +92,19 @@ public sealed class InputWindowTests : WindowTestBase
         hands.MoveTo(WindowPixel(PlayerFixture.CentreOf(input.mobileInputs.jumpButton!)));
         host.Run(2);
         hands.Click();
-        int takeoffs = 0;
-        for (int i = 0; i < 120; i++)
+        // A jump lasts about 50 frames: watch it take off and land, and a little after.
+        int takeoffs = 0, landed = -1;
+        for (int i = 0; i < 90 && (landed < 0 || i < landed + 10); i++)
         {
             bool was = player.grounded();
             host.Frame();
             if (was && !player.grounded())
                 takeoffs++;
+            if (!was && player.grounded())
+                landed = i;
         }
         Assert.Equal(1, takeoffs);
-        Assert.True(player.grounded());
+        Assert.True(landed > 0 && player.grounded(), "the player did not land");
     }
 
     [WindowTheory]
