@@ -53,6 +53,7 @@ public sealed class FP_Controller : Component
     public bool crouch;
     private bool jumpHeld;
     private bool jumpHeldSinceStep; // a press shorter than the frames between two physics steps still jumps
+    private bool cursorHeld;
     private bool runHeld;
     private int jumpRearmSteps = 1;
     private int jumpRearmCounter;
@@ -106,7 +107,15 @@ public sealed class FP_Controller : Component
     protected override void EveryFrame()
     {
         if (!canControl)
+        {
+            // Held in the window only while the player controls the view.
+            if (cursorHeld)
+            {
+                Platform.Input.CursorCaptured = false;
+                cursorHeld = false;
+            }
             return;
+        }
         if (input!.UseMobileInput)
         {
             runForwardBoost = input.runPressed() && canRun && !isCrouching ? 1 : 0;
@@ -124,8 +133,10 @@ public sealed class FP_Controller : Component
             runHeld = keys.Held(runKey);
             jumpHeld = keys.Held(jumpKey);
             keys.CursorVisible = !esconderCursor;
-            // A hidden cursor is also held in the window, so the mouse keeps turning the view past its edges.
+            // A hidden cursor is also held in the window, so the mouse keeps turning the view past its
+            // edges; the engine lets it go while a menu or another canvas that needs it is up.
             keys.CursorCaptured = esconderCursor;
+            cursorHeld = esconderCursor;
         }
 
         jumpHeldSinceStep |= jumpHeld;
