@@ -11,7 +11,9 @@ namespace HollowWard.Engine.Input;
 /// Named axes (<see cref="Axis"/>): "Horizontal" (D or Right +, A or Left −) and "Vertical" (W or
 /// Up +, S or Down −) are smoothed as <see cref="KeyAxis"/> describes (rise 3 per second, fall 3 per
 /// second, snap to 0 on reversal); "Mouse X" and "Mouse Y" are the mouse movement of the frame in
-/// pixels times <see cref="MouseAxisScale"/> (0.1), right and up positive, unsmoothed.
+/// pixels times <see cref="MouseAxisScale"/> (0.1), right and up positive, unsmoothed, and 0 while
+/// the mouse holds a press on a user-interface control (a slider dragged with a free cursor does not
+/// also turn the view).
 /// </para>
 /// <para>
 /// Cursor: <see cref="CursorVisible"/> and <see cref="CursorCaptured"/> are the game's wishes. The
@@ -144,8 +146,10 @@ public sealed class InputState
         Vertical.Advance(this, dt);
         _axisValues[0] = Horizontal.Value;
         _axisValues[1] = Vertical.Value;
-        _axisValues[2] = MouseDelta.X * MouseAxisScale;
-        _axisValues[3] = MouseDelta.Y * MouseAxisScale;
+        // The press was taken at an earlier frame's delivery; the control has the mouse's movement now.
+        bool onControl = _platform.Pointers.PressTarget(PointerInput.MouseId) is not null;
+        _axisValues[2] = onControl ? 0f : MouseDelta.X * MouseAxisScale;
+        _axisValues[3] = onControl ? 0f : MouseDelta.Y * MouseAxisScale;
         for (int i = 0; i < InputAxes.Count; i++)
         {
             _axisOverridden[i] = _frame.TryGetAxisOverride(i, out var v);

@@ -1,4 +1,5 @@
 using HollowWard.Engine.Hosting;
+using HollowWard.Engine.Input;
 using HollowWard.Engine.Testing;
 using HollowWard.Engine.Tests.Support;
 using HollowWard.Engine.UI;
@@ -66,5 +67,37 @@ public class CursorTests
         menu.Get<Canvas>()!.Enabled = false;
         Frame();
         Assert.Equal((false, true), (hands.CursorVisible, hands.CursorCaptured));
+    }
+
+    [Fact]
+    public void The_mouse_axes_stay_still_while_the_mouse_drags_a_control()
+    {
+        using var content = TempContent.WithScenes(("game", Scene));
+        using var host = new HeadlessHost(TestServices.Options() with { Content = content.Folder, Screen = new FixedScreen(1920, 1080) });
+        var scene = host.Platform.Scenes.LoadNow("game");
+        scene.FindByName("menu")!.Active = true;
+        var input = host.Platform.Input;
+        var hands = host.Input;
+        var seen = new List<float>();
+        void Move(float dx)
+        {
+            hands.MouseMove(dx, 0);
+            host.Step();
+            seen.Add(input.Axis(InputAxes.MouseX));
+        }
+
+        hands.MouseTo(100, 100);
+        host.Step();
+        Move(10); // free: the mouse looks
+        hands.MouseTo(950, 540);
+        host.Step();
+        hands.MouseDown(); // on the button
+        Move(0);
+        Move(10);
+        Move(10);
+        hands.MouseUp();
+        Move(10); // the frame it lets go
+        Move(10);
+        Assert.Equal([1f, 0f, 0f, 0f, 0f, 1f], seen);
     }
 }

@@ -123,13 +123,14 @@ public sealed class InputWindowTests : WindowTestBase
         var c = new Vector3[4];
         ((RectangleTransform)slider.Transform).GetWorldCorners(c);
         Vector2 Along(float t) => new(c[0].X + (c[2].X - c[0].X) * t, (c[0].Y + c[2].Y) / 2);
-        var heading = body.Rotation;
 
+        // On the desktop path the free cursor's way to the slider turns the view: let that turn end.
         hands.MoveTo(WindowPixel(Along(0.2f)));
-        host.Run(2);
+        host.Run(40);
         hands.ButtonDown();
         host.Run(2);
         Assert.Equal(0.2f, slider.Value, 0.03f);
+        float heading = body.EulerAngles.Y;
         for (int i = 1; i <= 5; i++)
         {
             hands.MoveTo(WindowPixel(Along(0.2f + 0.14f * i)));
@@ -139,8 +140,8 @@ public sealed class InputWindowTests : WindowTestBase
         host.Run(3);
 
         Assert.Equal(0.9f, slider.Value, 0.03f);
-        if (path == InputPath.Touch)
-            Assert.Equal(heading, body.Rotation); // the look pad behind the slider did not take the drag
+        // The drag went to the slider alone: neither the look pad behind it nor the mouse look turned the view.
+        Assert.Equal(heading, body.EulerAngles.Y, 0.2f);
         Assert.False(host.Platform.Input.CursorCaptureActive);
     }
 
