@@ -16,6 +16,7 @@ namespace HollowWard.Desktop.Input;
 internal static unsafe class ButtonPressHook
 {
     private const int Press = 1;
+    private const string VerifiedRaylib = "5.5";
 
     private static readonly bool[] Pressed = new bool[3];
     private static nint _setCallback = -1;
@@ -77,7 +78,12 @@ internal static unsafe class ButtonPressHook
         _setCallback = 0;
         if (!NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out var library)
             || !NativeLibrary.TryGetExport(library, "GetWindowHandle", out var known)
+            || !NativeLibrary.TryGetExport(library, "raylib_version", out var version)
             || LibraryPathHolding(known) is not { } path)
+            return 0;
+        // Only the raylib whose Linux window handle was seen to be the window library's own (5.5):
+        // another one must be checked again before the hook is trusted with its handle.
+        if (Marshal.PtrToStringUTF8(Marshal.ReadIntPtr(version)) != VerifiedRaylib)
             return 0;
         const string wanted = "glfwSetMouseButtonCallback";
         var symbols = ElfSymbols.Find(path, ["GetWindowHandle", wanted]);

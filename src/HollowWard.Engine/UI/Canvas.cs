@@ -15,7 +15,8 @@ namespace HollowWard.Engine.UI;
 /// canvas's world space is screen pixels: its rectangle covers (0, 0) to (width, height), so a
 /// canvas-unit offset of 65 is 65 × <see cref="ScaleFactor"/> pixels. The engine refreshes the layout
 /// at the start of every frame and when the canvas is enabled; put overlay canvases at the scene
-/// root (their position, rotation and scale are the engine's).
+/// root, or under a holder at the origin that is neither turned nor scaled (their position, rotation
+/// and scale are the engine's).
 /// </para>
 /// <para>
 /// World space: the rectangle is placed and sized by its transform like any object; presses reach

@@ -1,6 +1,7 @@
 using System.Numerics;
 using HollowWard.Desktop;
 using HollowWard.Desktop.Cli;
+using HollowWard.Desktop.Input;
 using HollowWard.Engine.Core;
 using HollowWard.Engine.Input;
 using HollowWard.Engine.Rendering;
@@ -88,6 +89,8 @@ public sealed class InputWindowTests : WindowTestBase
         var player = host.Platform.Scenes.Active.FindWithTag("Player")!.Get<FP_Controller>()!;
         var input = player.Get<FP_Input>()!;
         Assert.True(player.grounded());
+        if (OperatingSystem.IsLinux())
+            Assert.True(ButtonPressHook.Active, "the mouse button hook is not in place: raylib changed? (see ButtonPressHook)");
 
         hands.MoveTo(WindowPixel(PlayerFixture.CentreOf(input.mobileInputs.jumpButton!)));
         host.Run(2);
