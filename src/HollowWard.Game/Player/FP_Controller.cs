@@ -19,6 +19,11 @@ namespace HollowWard.Game.Player;
 /// the player hears the floor it walks on, not the wall it slides along, and a jump against a wall
 /// does not thud at every step of contact.
 /// </para>
+/// <para>
+/// A jump pressed in a frame that runs no physics step (above 50 frames a second some do not) counts
+/// at the next step, so a tap of a single frame jumps. On the keyboard path the cursor is hidden as
+/// <see cref="esconderCursor"/> says and held in the window while the player controls the view.
+/// </para>
 /// </summary>
 public sealed class FP_Controller : Component
 {
