@@ -31,7 +31,7 @@ public static class WindowRun
         }
         try
         {
-            using var host = new WindowHost(GameSetup.Options(launch, log, content));
+            using var host = new WindowHost(GameSetup.Options(launch, log, content), fixedStep: launch.WindowStep);
             GameSetup.UseInputPath(host.Platform, launch.Input, window: true);
             GameSetup.LoadStartScene(host.Platform, launch.Scene);
             if (launch.Screenshot is null)

@@ -8,4 +8,7 @@ public interface IRealClock
 
     /// <summary>Blocks the main thread for the given number of seconds.</summary>
     void Sleep(double seconds);
+
+    /// <summary>The local calendar date, for what the game shows of it (the tape's date stamp).</summary>
+    DateOnly Today { get; }
 }
