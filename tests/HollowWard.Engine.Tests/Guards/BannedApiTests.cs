@@ -20,7 +20,6 @@ public class BannedApiTests
         ["wall clock"] = (["src/", "tests/"], new()
         {
             ["src/HollowWard.Engine/Time/SystemClock.cs"] = "the wall clock itself",
-            ["src/HollowWard.Engine/Preferences/JsonPreferenceFile.cs"] = "stamps the name of a broken file it keeps aside, for a person to read",
         }),
         ["unseeded random"] = (["src/", "tests/", "bench/"], new()
         {
