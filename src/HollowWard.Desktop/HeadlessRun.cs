@@ -1,14 +1,15 @@
 using System.Globalization;
 using HollowWard.Desktop.Cli;
 using HollowWard.Engine.Hosting;
-using HollowWard.Engine.Scenes;
 using HollowWard.Engine.Services;
 
 namespace HollowWard.Desktop;
 
 /// <summary>
 /// The game without a window: N frames of a fixed duration (fewer if the game quits), scripted clicks,
-/// one line per scene start and a summary line.
+/// one line per scene start and a summary line. A start that cannot load its scene or its preferences
+/// prints one error and ends with 1; a later load that fails is logged as an error and the run goes on
+/// in the scene it was in.
 /// </summary>
 public static class HeadlessRun
 {
@@ -39,9 +40,9 @@ public static class HeadlessRun
                 $"summary: frames {p.Time.FrameCount}, game time {p.Time.GameTime:0.000} s, scene {p.Scenes.ActiveName}{(p.QuitRequested ? ", quit by the game" : "")}"));
             return 0;
         }
-        catch (SceneLoadException e)
+        catch (Exception e) when (GameSetup.StartError(e) is { } line)
         {
-            errors.WriteLine("error: " + e.Message);
+            errors.WriteLine(line);
             return 1;
         }
     }

@@ -11,8 +11,10 @@ public static class CommandLine
           --scene NAME|INDEX     start in that scene of the scene list
           --headless             run without a window; needs --frames
           --frames N             run N frames, then exit
-          --dt S                 frame duration of a headless run in seconds (default 1/60)
-          --screenshot FILE      render --frames N frames in the window, save a PNG to FILE, exit
+          --dt S                 every frame advances the game by S seconds (default 1/60 headless);
+                                 in the window a fixed step whatever the wall clock does
+          --screenshot FILE      render --frames N frames in the window on a fixed step (--dt,
+                                 default 1/60), save a PNG to FILE, exit
           --input touch|desktop  on-screen touch controls or keyboard and mouse (default desktop)
           --prefs FILE           the preference file (default: the user's config folder)
           --seed N               seed of the engine's random numbers
@@ -57,7 +59,7 @@ public static class CommandLine
                 case "--dt":
                     if (!double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var dt) || !(dt > 0 && dt <= 1))
                         return Fail("--dt needs a frame duration in seconds, above 0 and at most 1", out error);
-                    options = options with { FrameSeconds = dt };
+                    options = options with { FrameSeconds = dt, FixedStep = true };
                     break;
                 case "--screenshot":
                     var shot = Value();

@@ -176,7 +176,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IRenderDevice, IDisposable
         switch (effect)
         {
             case postVHSPro tape:
-                _effects.Tape(Gpu(source), Gpu(output), tape, (float)platform.Time.RealTime);
+                _effects.Tape(Gpu(source), Gpu(output), tape, (float)platform.Time.RealTime, platform.RealClock.Today);
                 break;
             case CameraEffects:
                 ApplyVolumes(scene, camera, source, depth, output);

@@ -137,6 +137,7 @@ public sealed class Platform : IDisposable
             {
                 Lifecycle.Step.Walk(Errors);
                 Physics.Step(Time.PhysicsStep);
+                Physics.GuardPoses(Errors);
                 Physics.SendNotifications();
             }
             finally
@@ -167,7 +168,7 @@ public sealed class Platform : IDisposable
             return;
         _disposed = true;
         Scenes.Active.End();
-        Preferences.FlushUnsaved();
+        Preferences.Close();
         Physics.Dispose();
         (Network as IDisposable)?.Dispose();
     }

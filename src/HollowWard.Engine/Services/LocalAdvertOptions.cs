@@ -17,4 +17,7 @@ public sealed record LocalAdvertOptions
 
     /// <summary>Seed of the test failures; none gives a different run each time.</summary>
     public int? Seed { get; init; }
+
+    /// <summary>Where the test failures' chances come from; a generator of <see cref="Seed"/> when none is given (not the game's own, whose sequence the game relies on).</summary>
+    public IRandomSource? Random { get; init; }
 }

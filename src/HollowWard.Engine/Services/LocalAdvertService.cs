@@ -22,7 +22,7 @@ namespace HollowWard.Engine.Services;
 public sealed class LocalAdvertService : IAdvertService
 {
     private readonly LocalAdvertOptions _options;
-    private readonly Random _random;
+    private readonly IRandomSource _random;
     private readonly List<IAdvertStartListener> _waitingForStart = [];
     private readonly List<PendingLoad> _loads = [];
     private readonly HashSet<string> _loaded = new(4, StringComparer.Ordinal);
@@ -38,7 +38,7 @@ public sealed class LocalAdvertService : IAdvertService
     public LocalAdvertService(LocalAdvertOptions? options = null)
     {
         _options = options ?? new LocalAdvertOptions();
-        _random = _options.Seed is { } seed ? new Random(seed) : new Random();
+        _random = _options.Random ?? new SeededRandom(_options.Seed);
     }
 
     public string GameId { get; private set; } = "";
@@ -163,7 +163,7 @@ public sealed class LocalAdvertService : IAdvertService
             {
                 continue;
             }
-            else if (TestMode && _options.TestFailureChance > 0 && _random.NextDouble() < _options.TestFailureChance)
+            else if (TestMode && _options.TestFailureChance > 0 && _random.Range(0f, 1f) < _options.TestFailureChance)
             {
                 Queue(Notice.LoadFailed(load.Listener, load.AdUnit, AdvertError.NoAdvert, "no test advert was available (a failure asked for in test mode)"));
             }

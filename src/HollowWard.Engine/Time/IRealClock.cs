@@ -15,4 +15,7 @@ public interface IRealClock
         while (Now < time)
             Thread.SpinWait(8);
     }
+
+    /// <summary>The local calendar date, for what the game shows of it (the tape's date stamp).</summary>
+    DateOnly Today { get; }
 }

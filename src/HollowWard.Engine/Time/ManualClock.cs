@@ -11,6 +11,11 @@ public sealed class ManualClock : IRealClock
 
     public double Now { get; private set; }
 
+    /// <summary>The date when the clock started; the same in every run, so that what shows the date does not depend on the day.</summary>
+    public DateOnly StartDate { get; set; } = new(2000, 1, 1);
+
+    public DateOnly Today => StartDate.AddDays((int)(Now / 86400));
+
     /// <summary>Every sleep asked for, in seconds.</summary>
     public IReadOnlyList<double> Sleeps => _sleeps;
 

@@ -107,7 +107,11 @@ public sealed class FlowWindowTests : WindowTestBase, IDisposable
     [WindowFact]
     public void Dynamic_resolution_shrinks_the_window_to_90_percent_of_the_display_while_frames_are_slow()
     {
-        using var host = NewHost();
+        // On real time: the frames must really be slow for the rate to fall under 30 per second.
+        var options = HollowWard.Desktop.GameSetup.Options(new HollowWard.Desktop.Cli.LaunchOptions(), Log, ContentFolder.Locate());
+        options.PreferenceFile = new Engine.Preferences.MemoryPreferenceFile();
+        options.ErrorPolicy = Engine.Hosting.ComponentErrorPolicy.Throw;
+        using var host = new HollowWard.Desktop.Window.WindowHost(options, withSound: false);
         try
         {
             var scene = host.Platform.Scenes.StartEmpty();

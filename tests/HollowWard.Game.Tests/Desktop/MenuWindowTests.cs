@@ -6,12 +6,13 @@ using HollowWard.Game.LevelFlow;
 
 namespace HollowWard.Game.Tests.Desktop;
 
-/// <summary>The menus in the real window at 1280×720, worked with the X server's mouse and keyboard.</summary>
+/// <summary>The menus in the real window at 1280×720, worked with the X server's mouse and keyboard (its test extension).</summary>
 [Collection(WindowCollection.Name)]
 public sealed class MenuWindowTests : WindowTestBase, IDisposable
 {
     private const int Width = 1280;
     private const int Height = 720;
+    private const ulong Escape = 0xff1b;
 
     public MenuWindowTests(WindowFixture window)
         : base(window)
@@ -86,7 +87,12 @@ public sealed class MenuWindowTests : WindowTestBase, IDisposable
         GameSetup.UseInputPath(host.Platform, InputPath.Desktop, window: true);
         GameSetup.LoadStartScene(host.Platform, "sandbox");
         var playing = Capture(host, "sandbox-playing", frames: 12);
-        XInput.Key("Escape", n => host.Run(n));
+        using (var hands = new SyntheticInput())
+        {
+            hands.KeyDown(Escape);
+            host.Run(2);
+            hands.KeyUp(Escape);
+        }
         var paused = Capture(host, "sandbox-paused", frames: 2);
         Assert.True(Find(host, "menu").Active, "Escape did not open the pause menu");
         Assert.Equal(PauseManager.PausedTimeScale, host.Platform.Time.TimeScale);
@@ -114,10 +120,21 @@ public sealed class MenuWindowTests : WindowTestBase, IDisposable
     private static Engine.Core.SceneObject Find(WindowHost host, string name) =>
         host.Platform.Scenes.Active.FindByName(name) ?? throw new Xunit.Sdk.XunitException($"no object '{name}'");
 
+    /// <summary>Moves the mouse onto the object's rectangle, presses and releases it a couple of frames apart, as a player does.</summary>
     private static void Click(WindowHost host, string name, float fx = 0.5f)
     {
-        host.Run(1);
-        XInput.Click(XInput.PointOf(host.Platform.Scenes.Active, name, fx), host.Screen.Height, n => host.Run(n));
+        var o = Find(host, name);
+        Span<System.Numerics.Vector3> c = stackalloc System.Numerics.Vector3[4];
+        ((Engine.Core.RectangleTransform)o.Transform).GetWorldCorners(c);
+        // Engine screen points count from the bottom left; the window's pixels from the top left.
+        var at = new System.Numerics.Vector2(c[0].X + (c[2].X - c[0].X) * fx, host.Screen.Height - (c[0].Y + c[2].Y) / 2f);
+        using var hands = new SyntheticInput();
+        hands.MoveTo(at);
+        host.Run(2);
+        hands.ButtonDown();
+        host.Run(2);
+        hands.ButtonUp();
+        host.Run(3);
     }
 
     private static void AssertLooksLikeTheMenu(Shot shot)

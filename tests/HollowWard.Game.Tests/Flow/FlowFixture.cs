@@ -10,7 +10,7 @@ namespace HollowWard.Game.Tests.Flow;
 
 /// <summary>
 /// A headless game on scenes written inline as JSON (read through the real loader), beside a copy of
-/// the game's prefabs so that they can place them. The scene list holds the given scenes in order,
+/// the game's content but its scenes (prefabs, animations, pictures) so that they can place them. The scene list holds the given scenes in order,
 /// so their build indices are their places in the call. The test components of this assembly may be
 /// named in the scenes too. Frames last 1/60 s unless told.
 /// </summary>
@@ -32,12 +32,18 @@ internal sealed class FlowFixture : HeadlessGame
     }
 
     public FlowFixture(double frameSeconds, MemoryPreferenceFile? preferences, IPlatformIdentity identity, (string Name, string Json)[] scenes)
-        : this(Directory.CreateTempSubdirectory("hollowward-flow-").FullName, frameSeconds, preferences ?? new MemoryPreferenceFile(), identity, scenes)
+        : this(Directory.CreateTempSubdirectory("hollowward-flow-").FullName, frameSeconds, preferences ?? new MemoryPreferenceFile(), identity, new RecordingAdvertService(), scenes)
     {
     }
 
-    private FlowFixture(string root, double frameSeconds, MemoryPreferenceFile preferences, IPlatformIdentity identity, (string Name, string Json)[] scenes)
-        : base(Build(root, frameSeconds, preferences, identity, scenes))
+    /// <summary>A fixture on another advert service than the recording one (the local service, to see its adverts on screen).</summary>
+    public FlowFixture(IAdvertService adverts, params (string Name, string Json)[] scenes)
+        : this(Directory.CreateTempSubdirectory("hollowward-flow-").FullName, 1.0 / 60.0, new MemoryPreferenceFile(), new DesktopIdentity(), adverts, scenes)
+    {
+    }
+
+    private FlowFixture(string root, double frameSeconds, MemoryPreferenceFile preferences, IPlatformIdentity identity, IAdvertService adverts, (string Name, string Json)[] scenes)
+        : base(Build(root, frameSeconds, preferences, identity, adverts, scenes))
     {
         _root = root;
         Preferences = preferences;
@@ -47,6 +53,7 @@ internal sealed class FlowFixture : HeadlessGame
 
     public PreferenceStore Store => Platform.Preferences;
 
+    /// <summary>The recording advert service (unless the fixture was made on another).</summary>
     public RecordingAdvertService Adverts => (RecordingAdvertService)Platform.Adverts;
 
     public FixedReachability Network => (FixedReachability)Platform.Network;
@@ -69,10 +76,14 @@ internal sealed class FlowFixture : HeadlessGame
         }
     }
 
-    private static HeadlessHost Build(string root, double frameSeconds, MemoryPreferenceFile preferences, IPlatformIdentity identity, (string Name, string Json)[] scenes)
+    private static HeadlessHost Build(string root, double frameSeconds, MemoryPreferenceFile preferences, IPlatformIdentity identity, IAdvertService adverts, (string Name, string Json)[] scenes)
     {
         var real = ContentFolder.Locate().Root;
-        CopyFolder(Path.Combine(real, "prefabs"), Path.Combine(root, "prefabs"));
+        foreach (var folder in Directory.GetDirectories(real))
+        {
+            if (Path.GetFileName(folder) != "scenes")
+                CopyFolder(folder, Path.Combine(root, Path.GetFileName(folder)));
+        }
         var entries = new List<SceneListEntry>();
         foreach (var (name, json) in scenes)
         {
@@ -88,6 +99,7 @@ internal sealed class FlowFixture : HeadlessGame
                 Content = new ContentFolder(root),
                 SceneList = new SceneList(entries),
                 PreferenceFile = preferences,
+                Adverts = adverts,
                 Screen = new FixedScreen(),
                 Identity = identity,
             },

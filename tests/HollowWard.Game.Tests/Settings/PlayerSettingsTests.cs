@@ -8,11 +8,11 @@ namespace HollowWard.Game.Tests.Settings;
 
 public class PlayerSettingsTests
 {
-    /// <summary>A panel with all four settings, a switched-off look component standing in for the player's, and the lights object.</summary>
+    /// <summary>A panel with all four settings, the player (whose look sensitivity is 4.5 as authored) and the lights object.</summary>
     private const string Panel = """
         {
           "objects": [
-            { "id": "look", "components": [ { "type": "FP_CameraLook", "enabled": false, "fields": { "LookSensitivity": 4.5 } } ] },
+            { "id": "look", "prefab": "prefabs/player.json" },
             { "id": "lights" },
             { "id": "canvas", "rect": {}, "components": [ { "type": "Canvas" } ] },
             { "id": "sensitivity", "parent": "canvas", "rect": { "size": [400, 30] }, "components": [
@@ -147,7 +147,7 @@ public class PlayerSettingsTests
             """), ("level", """
             {
               "objects": [
-                { "id": "player", "tag": "Player", "components": [ { "type": "FP_CameraLook", "enabled": false } ] },
+                { "id": "player", "prefab": "prefabs/player.json" },
                 { "id": "canvas", "rect": {}, "components": [ { "type": "Canvas" } ] },
                 { "id": "sensitivity", "parent": "canvas", "rect": { "size": [400, 30] }, "components": [
                     { "type": "Slider", "fields": { "MinValue": 0.2, "MaxValue": 10, "Value": 4.5,
