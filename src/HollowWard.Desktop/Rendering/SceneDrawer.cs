@@ -493,6 +493,7 @@ internal sealed class SceneDrawer : IDisposable
             if (chunk.HasBounds)
                 _shadows.NoteChange(chunk.Min, chunk.Max);
             chunk.HasBounds = false;
+            MergeBuilds++;
             return;
         }
         _writer.Clear();

@@ -68,8 +68,10 @@ internal sealed class TextMeshDrawer
         float k = t.LineHeight / size;
         Rlgl.PushMatrix();
         Rlgl.MultMatrixf(GlSpace.ModelMatrix(t.Transform.LocalToWorld));
-        // Text is laid out with y going down the lines; the object's Y goes up.
-        Rlgl.Scalef(k, -k, 1f);
+        // Text is laid out with y going down the lines; the object's Y goes up. Raylib puts 2D glyphs at
+        // its running layer depth (about -1); a zero depth scale keeps them in the object's own plane,
+        // or text less than a unit in front of a wall would be drawn inside it.
+        Rlgl.Scalef(k, -k, 0f);
         var tint = SceneRenderer.ToRaylib(t.Color);
         for (int i = 0; i < layout.Lines.Count; i++)
         {

@@ -1,3 +1,4 @@
+using HollowWard.Engine.Animation;
 using HollowWard.Engine.Audio;
 using HollowWard.Engine.Core;
 using HollowWard.Engine.Input;
@@ -31,6 +32,7 @@ public sealed class Platform : IDisposable
         Random = options.Random;
         Network = options.Network;
         Links = options.Links;
+        Adverts = options.Adverts;
         Screen = options.Screen;
         Registry = options.Registry;
         Errors = new ErrorSink(Log, options.ErrorPolicy);
@@ -46,6 +48,7 @@ public sealed class Platform : IDisposable
         Input = new InputState(this, options.InputSource);
         Pointers = new PointerEventSystem(this);
         Quality = new GraphicsQuality();
+        Animations = new AnimationLibrary(this);
         var list = options.SceneList ?? (options.Content is not null ? SceneList.Read(options.Content) : new SceneList([]));
         Scenes = new SceneDirector(this, list, options.Content);
     }
@@ -67,6 +70,9 @@ public sealed class Platform : IDisposable
 
     public GraphicsQuality Quality { get; }
 
+    /// <summary>Animation clips and state machines of the content folder, by name.</summary>
+    public AnimationLibrary Animations { get; }
+
     /// <summary>The generated meshes renderers may name.</summary>
     public MeshLibrary Meshes { get; } = new();
 
@@ -81,6 +87,8 @@ public sealed class Platform : IDisposable
     public INetworkReachability Network { get; }
 
     public ILinkOpener Links { get; }
+
+    public IAdvertService Adverts { get; }
 
     public ComponentRegistry Registry { get; }
 
@@ -101,6 +109,9 @@ public sealed class Platform : IDisposable
         set => Errors.Policy = value;
     }
 
+    /// <summary>The game asked to end; hosts stop after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
     internal ErrorSink Errors { get; }
 
     internal ComponentLifecycle Lifecycle { get; }
@@ -108,6 +119,9 @@ public sealed class Platform : IDisposable
     internal RoutineScheduler Routines { get; }
 
     internal DelayedCallScheduler DelayedCalls { get; }
+
+    /// <summary>Asks the host to end the game after this frame (preferences are written on the way out).</summary>
+    public void Quit() => QuitRequested = true;
 
     /// <summary>Blocks the main thread; the game's frame pacing uses it.</summary>
     public void SleepMainThread(double seconds) => _clock.Sleep(seconds);
@@ -120,6 +134,7 @@ public sealed class Platform : IDisposable
 
         Input.BeginFrame();
         Pointers.Deliver();
+        DeliverAdvertOutcomes();
 
         while (Time.TakeStep())
         {
@@ -128,6 +143,7 @@ public sealed class Platform : IDisposable
             {
                 Lifecycle.Step.Walk(Errors);
                 Physics.Step(Time.PhysicsStep);
+                Physics.GuardPoses(Errors);
                 Physics.SendNotifications();
             }
             finally
@@ -158,9 +174,21 @@ public sealed class Platform : IDisposable
             return;
         _disposed = true;
         Scenes.Active.End();
-        Preferences.FlushUnsaved();
+        Preferences.Close();
         Physics.Dispose();
         (Network as IDisposable)?.Dispose();
+    }
+
+    private void DeliverAdvertOutcomes()
+    {
+        try
+        {
+            Adverts.FrameUpdate(Scenes.Active, _clock.Now);
+        }
+        catch (AdvertListenerException e)
+        {
+            Errors.Report(e.InnerException ?? e, e.Listener as Component);
+        }
     }
 
     /// <summary>Drops what the subsystems kept for the scene that just ended.</summary>

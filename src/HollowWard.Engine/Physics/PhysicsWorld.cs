@@ -23,7 +23,7 @@ namespace HollowWard.Engine.Physics;
 /// a parent) moves, at the next step or before the next cast, whichever comes first.
 /// </para>
 /// </summary>
-public sealed class PhysicsWorld : IDisposable
+public sealed partial class PhysicsWorld : IDisposable
 {
     /// <summary>The layer that ray and line casts skip by default.</summary>
     public const int HiddenFromRaysLayer = 2;

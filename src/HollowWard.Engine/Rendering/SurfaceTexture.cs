@@ -9,6 +9,9 @@ public enum SurfaceTexture
     Wood,
     Metal,
 
+    /// <summary>Grass and soil.</summary>
+    Grass,
+
     /// <summary>Old tiles: dirty grout, water stains and a few cracked ones.</summary>
     StainedTiles = 6,
 

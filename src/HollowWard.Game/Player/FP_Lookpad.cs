@@ -8,6 +8,7 @@ namespace HollowWard.Game.Player;
 /// An invisible drag area for turning the view: it measures how far the finger moved during the last
 /// frame, in screen pixels. Sensitivity and smoothing belong to the camera look.
 /// </summary>
+[NeedsComponents(typeof(PointerEventTable), typeof(OpacityGroup))]
 public class FP_Lookpad : Component
 {
     private Vector2 dragVelocity;
@@ -31,7 +32,9 @@ public class FP_Lookpad : Component
 
     protected override void EveryFrame()
     {
-        dragVelocity = (currentPointer - previousPointer) / Time.FrameTime;
+        // A frame of stopped time (time scale 0) has no velocity to give; dividing by it would spread NaN into the view.
+        float dt = Time.FrameTime;
+        dragVelocity = dt > 0f ? (currentPointer - previousPointer) / dt : Vector2.Zero;
         previousPointer = currentPointer;
     }
 

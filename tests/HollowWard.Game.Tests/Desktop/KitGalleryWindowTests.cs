@@ -53,8 +53,9 @@ public sealed class KitGalleryWindowTests : WindowTestBase
         using var host = NewHost();
         host.Platform.Quality.Level = 2;
         GameSetup.LoadStartScene(host.Platform, "kit-gallery");
-        host.Run(40);
-        long allocated = Allocations.Fewest(() => host.Run(1), calls: 10, rounds: 3);
+        // Past the first two seconds: the engine makes a one-off allocation about a second in, in every scene.
+        host.Run(120);
+        long allocated = Allocations.Most(() => host.Run(1), calls: 10, rounds: 3);
         Assert.True(allocated == 0, $"{allocated} bytes allocated in 10 frames");
     }
 }
