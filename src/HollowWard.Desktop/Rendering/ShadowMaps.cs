@@ -1,6 +1,6 @@
 using System.Numerics;
-using HollowWard.Engine.Services;
 using HollowWard.Engine.Rendering;
+using HollowWard.Engine.Services;
 using Raylib_cs;
 
 namespace HollowWard.Desktop.Rendering;
