@@ -24,8 +24,8 @@ namespace HollowWard.Bench.Render;
 /// resolution with supersampling), printed beside it for comparison.
 /// </para>
 /// <para>
-/// With <c>HOLLOWWARD_BENCH_SHOTS</c> set to a folder, the frame of every view on every level is saved
-/// there as a PNG, to look at.
+/// With <c>HOLLOWWARD_BENCH_SHOTS</c> set to a folder, the frame of every view on every level (the
+/// middle one too) is saved there as a PNG, to look at.
 /// </para>
 /// </summary>
 public sealed class LevelRenderMeasure : Measure
@@ -40,8 +40,8 @@ public sealed class LevelRenderMeasure : Measure
         ("corridor", new Vector3(0f, 3.5f, 1.5f), 0f, 4f),
         ("reception", new Vector3(-1.5f, 3.5f, 9f), 120f, 8f),
         ("ward", new Vector3(-3.5f, 3.5f, 14f), -115f, 6f),
-        ("ward-far", new Vector3(-5f, 3.5f, 30f), -140f, 4f),
-        ("morgue", new Vector3(2.5f, 3.5f, 34f), 95f, 10f),
+        ("ward-far", new Vector3(-5f, 3.5f, 27f), -35f, 4f),
+        ("morgue", new Vector3(4.5f, 3.5f, 29.5f), 62f, 10f),
         ("stairs", new Vector3(0f, 3.5f, 37f), 0f, -12f),
         ("corridor-back", new Vector3(0f, 3.5f, 38f), 180f, 2f),
     ];
@@ -62,6 +62,8 @@ public sealed class LevelRenderMeasure : Measure
             using var host = Gallery(out var camera);
             if (report.Wants(LowId) || shots is not null)
                 report.Print(LowId, Busiest(host, camera, 0, shots), "ms");
+            if (shots is not null)
+                Busiest(host, camera, 1, shots);
             if (report.Wants(HighId) || shots is not null)
                 report.Print(HighId, Busiest(host, camera, 2, shots), "ms");
         }

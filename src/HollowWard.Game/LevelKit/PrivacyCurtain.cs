@@ -27,8 +27,9 @@ internal static class PrivacyCurtain
         for (int i = 0; i < count; i++)
         {
             float x = 0.2f + (i + 0.5f) * pleat;
-            float turn = (i % 2 == 0 ? 1f : -1f) * 0.45f;
-            b.Box(new Vector3(x, (top + bottom) * 0.5f, 0.02f), new Vector3(pleat * 1.12f, top - bottom, 0.03f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn), cloth);
+            float turn = (i % 2 == 0 ? 1f : -1f) * 0.35f;
+            // Wide enough that neighbouring panels meet at their folds, leaving no gap to see through.
+            b.Box(new Vector3(x, (top + bottom) * 0.5f, 0.02f), new Vector3(pleat * 1.22f, top - bottom, 0.03f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn), cloth);
             b.Sphere(new Vector3(x - pleat * 0.5f, y - 0.02f, 0f), 0.05f, steel, 6, 4);
         }
         return b.Build(Name);
