@@ -1,0 +1,26 @@
+using System.Numerics;
+
+namespace HollowWard.Engine.Input;
+
+/// <summary>A finger of a recording being replayed: where it is, and what it did since the engine last saw it.</summary>
+internal sealed class ReplayFinger
+{
+    public int Id { get; set; }
+
+    public Vector2 Position { get; set; }
+
+    /// <summary>Down in the recording as played so far.</summary>
+    public bool Down { get; set; }
+
+    /// <summary>Listed by the recorded frame being applied.</summary>
+    public bool Listed { get; set; }
+
+    /// <summary>The engine has been told it is down.</summary>
+    public bool Reported { get; set; }
+
+    /// <summary>Went down since the engine last saw the fingers.</summary>
+    public bool WentDown { get; set; }
+
+    /// <summary>Lifted since the engine last saw the fingers.</summary>
+    public bool Lifted { get; set; }
+}
