@@ -15,9 +15,10 @@ public static class GameSetup
     /// <summary>
     /// The engine's options for a run of the game, each outside effect the real one; sound is silent
     /// until the window host puts its sound device in. The preference file is the game's own unless
-    /// the command line names one, which is then never moved or replaced when it is not a preference file.
+    /// the command line names one, which is then never moved or replaced when it is not a preference
+    /// file, or <paramref name="preferences"/> is given (a replay's, in memory).
     /// </summary>
-    public static PlatformOptions Options(LaunchOptions launch, IEngineLog log, ContentFolder content) => new PlatformOptions
+    public static PlatformOptions Options(LaunchOptions launch, IEngineLog log, ContentFolder content, IPreferenceFile? preferences = null) => new PlatformOptions
     {
         AudioOutput = new SilentAudioOutput(),
         Log = log,
@@ -25,7 +26,7 @@ public static class GameSetup
         Random = new SeededRandom(launch.Seed),
         Network = new InterfaceReachability(),
         Links = new DesktopLinkOpener(log),
-        PreferenceFile = launch.PreferencesFile is null ? JsonPreferenceFile.AtDefaultPath() : new JsonPreferenceFile(launch.PreferencesFile),
+        PreferenceFile = preferences ?? (launch.PreferencesFile is null ? JsonPreferenceFile.AtDefaultPath() : new JsonPreferenceFile(launch.PreferencesFile)),
         Content = content,
         ErrorPolicy = ComponentErrorPolicy.LogAndContinue,
     }.ForGame();

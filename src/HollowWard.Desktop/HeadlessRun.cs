@@ -6,9 +6,10 @@ using HollowWard.Engine.Services;
 namespace HollowWard.Desktop;
 
 /// <summary>
-/// The game without a window: N frames of a fixed duration, one line per scene start and a summary
-/// line. A start that cannot load its scene or its preferences prints one error and ends with 1; a
-/// later load that fails is logged as an error and the run goes on in the scene it was in.
+/// The game without a window: N frames of a fixed duration (or a recording's frames, see
+/// <see cref="InputSession"/>), one line per scene start and a summary line. A start that cannot
+/// load its scene, its preferences or its recording prints one error and ends with 1; a later load
+/// that fails is logged as an error and the run goes on in the scene it was in.
 /// </summary>
 public static class HeadlessRun
 {
@@ -17,22 +18,48 @@ public static class HeadlessRun
         var log = new ConsoleLog(errors) { ShowInfo = false };
         if (!GameSetup.TryLocateContent(errors, out var content))
             return 2;
-        try
-        {
-            using var host = new HeadlessHost(GameSetup.Options(launch, log, content), launch.FrameSeconds);
-            GameSetup.PrintSceneStarts(host.Platform, output);
-            GameSetup.UseInputPath(host.Platform, launch.Input, window: false);
-            GameSetup.LoadStartScene(host.Platform, launch.Scene);
-            host.Step(launch.Frames ?? 1);
-            var p = host.Platform;
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"summary: frames {p.Time.FrameCount}, game time {p.Time.GameTime:0.000} s, scene {p.Scenes.ActiveName}"));
-            return 0;
-        }
-        catch (Exception e) when (GameSetup.StartError(e) is { } line)
-        {
-            errors.WriteLine(line);
+        if (!InputSession.TryStart(ref launch, log, errors, out var session))
             return 1;
+        using (session)
+        {
+            try
+            {
+                var options = GameSetup.Options(launch, log, content, session?.Preferences);
+                var screen = session?.Screen is { } size ? new FixedScreen(size.Width, size.Height) : new FixedScreen();
+                using var host = new HeadlessHost(options with { Screen = screen }, launch.FrameSeconds, session is null ? null : session.Wrap);
+                session?.Begin(host.Platform);
+                GameSetup.PrintSceneStarts(host.Platform, output);
+                if (session is null)
+                    GameSetup.UseInputPath(host.Platform, launch.Input, window: false);
+                else
+                    session.UseInputPath(host.Platform, launch, window: false);
+                var scene = session is null ? GameSetup.LoadStartScene(host.Platform, launch.Scene) : session.LoadStartScene(host.Platform, launch);
+                session?.Started(host.Platform, scene, launch, window: false);
+                if (session?.Replay is not null)
+                {
+                    for (int n = 0; (launch.Frames is null || n < launch.Frames) && session.NextFrame(out double seconds, out int width, out int height); n++)
+                    {
+                        if (width != screen.Width || height != screen.Height)
+                            screen.SetResolution(width, height, screen.FullScreen);
+                        host.FrameSeconds = seconds;
+                        host.Step();
+                    }
+                }
+                else
+                {
+                    host.Step(launch.Frames ?? 1);
+                }
+                session?.Finish(host.Platform, output);
+                var p = host.Platform;
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"summary: frames {p.Time.FrameCount}, game time {p.Time.GameTime:0.000} s, scene {p.Scenes.ActiveName}"));
+                return 0;
+            }
+            catch (Exception e) when (GameSetup.StartError(e) is { } line)
+            {
+                errors.WriteLine(line);
+                return 1;
+            }
         }
     }
 }

@@ -18,6 +18,11 @@ public static class CommandLine
           --input touch|desktop  on-screen touch controls or keyboard and mouse (default desktop)
           --prefs FILE           the preference file (default: the user's config folder)
           --seed N               seed of the engine's random numbers
+          --record FILE          write every frame's input (keys, mouse, touches, pad, frame
+                                 times) with the seed, scene and preferences to FILE
+          --replay FILE          play FILE's input back from its scene, seed and preferences, headless
+                                 or in the window, then print where the player ended; with --dt S
+                                 at another frame rate, by time; --frames N stops it early
           --help                 show this text
         """;
 
@@ -83,6 +88,18 @@ public static class CommandLine
                         return Fail("--prefs needs a file name", out error);
                     options = options with { PreferencesFile = prefs };
                     break;
+                case "--record":
+                    var record = Value();
+                    if (string.IsNullOrWhiteSpace(record))
+                        return Fail("--record needs a file name", out error);
+                    options = options with { Record = record };
+                    break;
+                case "--replay":
+                    var replay = Value();
+                    if (string.IsNullOrWhiteSpace(replay))
+                        return Fail("--replay needs a recording's file name", out error);
+                    options = options with { Replay = replay };
+                    break;
                 case "--seed":
                     if (!int.TryParse(Value(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
                         return Fail("--seed needs a whole number", out error);
@@ -94,12 +111,32 @@ public static class CommandLine
         }
         if (options.Help)
             return true;
+        if (options.Replay is not null)
+            return CheckReplay(options, out error);
         if (options.Headless && options.Frames is null)
             return Fail("--headless needs --frames N", out error);
         if (options.Headless && options.Screenshot is not null)
             return Fail("--screenshot renders in the window and cannot be combined with --headless", out error);
         if (options.Screenshot is not null && options.Frames is null)
             return Fail("--screenshot needs --frames N", out error);
+        return true;
+    }
+
+    /// <summary>A replay takes its start from the recording, and runs as long as it lasts unless --frames cuts it short.</summary>
+    private static bool CheckReplay(LaunchOptions options, out string? error)
+    {
+        error = null;
+        if (options.Record is not null)
+            return Fail("--record and --replay cannot be combined", out error);
+        string? taken = options.Scene is not null ? "--scene"
+            : options.Seed is not null ? "--seed"
+            : options.Input is not null ? "--input"
+            : options.PreferencesFile is not null ? "--prefs"
+            : null;
+        if (taken is not null)
+            return Fail($"--replay takes the scene, seed, input path and preferences from the recording; leave out {taken}", out error);
+        if (options.Headless && options.Screenshot is not null)
+            return Fail("--screenshot renders in the window and cannot be combined with --headless", out error);
         return true;
     }
 

@@ -69,6 +69,9 @@ public sealed class ReplayInputSource : IInputSource
     /// <summary>Every frame has been played.</summary>
     public bool Finished => !TryNextFrame(out _, out _, out _);
 
+    /// <summary>The next frame is the replay's last (a host takes its screenshot there).</summary>
+    public bool NextIsLast => !Finished && (FrameSeconds is { } step ? _time + step * 1.5 >= _recording.Duration : FramesPlayed + 1 >= _recording.FrameCount);
+
     /// <summary>
     /// The next frame's duration and the screen's size the recording had then; false when the
     /// recording has been played to its end.
