@@ -1,6 +1,7 @@
 using HollowWard.Desktop.Cli;
 using HollowWard.Engine.Audio;
 using HollowWard.Engine.Hosting;
+using HollowWard.Engine.Input;
 using HollowWard.Engine.Preferences;
 using HollowWard.Engine.Scenes;
 using HollowWard.Engine.Services;
@@ -70,12 +71,14 @@ public static class GameSetup
 
     /// <summary>
     /// What stops a run before its first frame, as the one line to print: a scene, prefab or scene
-    /// list that cannot be loaded, or a preference file that must not be touched. Null for anything else.
+    /// list that cannot be loaded, a preference file that must not be touched, or a recording that
+    /// cannot be played. Null for anything else.
     /// </summary>
     public static string? StartError(Exception e) => e switch
     {
         SceneLoadException => "error: " + e.Message,
         PreferenceFileException => "error: " + e.Message,
+        InputRecordingException => "error: " + e.Message,
         _ => null,
     };
 

@@ -121,8 +121,19 @@ internal sealed class InputSession : IDisposable
     }
 
     /// <summary>The start scene: a replay's by its recorded name (never read as a build index), else as the command line says.</summary>
-    public Scene LoadStartScene(Platform platform, LaunchOptions launch) =>
-        _recording is not null ? platform.Scenes.LoadNow(_recording.Header.Scene) : GameSetup.LoadStartScene(platform, launch.Scene);
+    public Scene LoadStartScene(Platform platform, LaunchOptions launch)
+    {
+        if (_recording is null)
+            return GameSetup.LoadStartScene(platform, launch.Scene);
+        try
+        {
+            return platform.Scenes.LoadNow(_recording.Header.Scene);
+        }
+        catch (SceneLoadException e)
+        {
+            throw new InputRecordingException(_recording.Name, 0, 0, $"it starts in a scene that cannot be loaded ({e.Message})", e);
+        }
+    }
 
     /// <summary>After the start scene loaded, before the first frame: a recording's header.</summary>
     public void Started(Platform platform, Scene scene, LaunchOptions launch, bool window)

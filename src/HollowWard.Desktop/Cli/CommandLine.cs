@@ -9,7 +9,7 @@ public static class CommandLine
         usage: HollowWard [options]
           (no option)            open the window at the menu (scene index 0)
           --scene NAME|INDEX     start in that scene of the scene list
-          --headless             run without a window; needs --frames
+          --headless             run without a window; needs --frames (or --replay)
           --frames N             run N frames, then exit
           --dt S                 every frame advances the game by S seconds (default 1/60 headless);
                                  in the window a fixed step whatever the wall clock does

@@ -16,6 +16,15 @@ namespace HollowWard.Engine.Input;
 /// also turn the view).
 /// </para>
 /// <para>
+/// The game pad (<see cref="Pad"/>): its left stick drives "Horizontal" and "Vertical" beside the
+/// keys (whichever is pushed further counts; round dead zone <see cref="PadMoveDeadZone"/>, linear
+/// beyond); its right stick adds to "Mouse X" and "Mouse Y" at <see cref="PadLookRate"/> units per
+/// second at full deflection, after its dead zone and response curve, so a held stick turns at so
+/// many degrees per second at any frame rate; its buttons and triggers hold the keys of
+/// <see cref="PadLayout"/>, so the game's key tests answer the pad. While a menu navigated with the
+/// pad is up (<see cref="PadTakenByMenu"/>) the sticks and the buttons pressed there are the menu's.
+/// </para>
+/// <para>
 /// Cursor: <see cref="CursorVisible"/> and <see cref="CursorCaptured"/> are the game's wishes. The
 /// capture takes effect only while the window has the focus (losing the focus releases it, regaining
 /// it captures again) and no canvas that needs the cursor is up (<see cref="UI.Canvas.NeedsCursor"/>:
