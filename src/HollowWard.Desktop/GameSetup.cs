@@ -6,6 +6,7 @@ using HollowWard.Engine.Preferences;
 using HollowWard.Engine.Scenes;
 using HollowWard.Engine.Services;
 using HollowWard.Game;
+using HollowWard.Game.Ads;
 using HollowWard.Game.Player;
 
 namespace HollowWard.Desktop;
@@ -17,16 +18,18 @@ public static class GameSetup
     /// The engine's options for a run of the game, each outside effect the real one; sound is silent
     /// until the window host puts its sound device in. The preference file is the game's own unless
     /// the command line names one, which is then never moved or replaced when it is not a preference
-    /// file, or <paramref name="preferences"/> is given (a replay's, in memory).
+    /// file, or <paramref name="preferences"/> is given (a replay's, in memory); a replay brings its
+    /// recorded <paramref name="network"/> reachability too.
     /// </summary>
-    public static PlatformOptions Options(LaunchOptions launch, IEngineLog log, ContentFolder content, IPreferenceFile? preferences = null) => new PlatformOptions
+    public static PlatformOptions Options(LaunchOptions launch, IEngineLog log, ContentFolder content, IPreferenceFile? preferences = null, INetworkReachability? network = null) => new PlatformOptions
     {
         AudioOutput = new SilentAudioOutput(),
         Log = log,
         Identity = new DesktopIdentity(),
         Random = new SeededRandom(launch.Seed),
-        Network = new InterfaceReachability(),
+        Network = network ?? new InterfaceReachability(),
         Links = new DesktopLinkOpener(log),
+        Adverts = new LocalAdvertService(new LocalAdvertOptions { AdUnits = InterstitialAd.RegisteredAdUnits, Seed = launch.Seed }),
         PreferenceFile = preferences ?? (launch.PreferencesFile is null ? JsonPreferenceFile.AtDefaultPath() : new JsonPreferenceFile(launch.PreferencesFile)),
         Content = content,
         ErrorPolicy = ComponentErrorPolicy.LogAndContinue,

@@ -6,10 +6,10 @@ using HollowWard.Engine.Services;
 namespace HollowWard.Desktop;
 
 /// <summary>
-/// The game without a window: N frames of a fixed duration (or a recording's frames, see
-/// <see cref="InputSession"/>), one line per scene start and a summary line. A start that cannot
-/// load its scene, its preferences or its recording prints one error and ends with 1; a later load
-/// that fails is logged as an error and the run goes on in the scene it was in.
+/// The game without a window: N frames of a fixed duration (fewer if the game quits), scripted clicks,
+/// or a recording's frames (see <see cref="InputSession"/>), one line per scene start and a summary
+/// line. A start that cannot load its scene, its preferences or its recording prints one error and
+/// ends with 1; a later load that fails is logged as an error and the run goes on in the scene it was in.
 /// </summary>
 public static class HeadlessRun
 {
@@ -24,20 +24,21 @@ public static class HeadlessRun
         {
             try
             {
-                var options = GameSetup.Options(launch, log, content, session?.Preferences);
+                var options = GameSetup.Options(launch, log, content, session?.Preferences, session?.Network);
                 var screen = session?.Screen is { } size ? new FixedScreen(size.Width, size.Height) : new FixedScreen();
                 using var host = new HeadlessHost(options with { Screen = screen }, launch.FrameSeconds, session is null ? null : session.Wrap);
-                session?.Begin(host.Platform);
-                GameSetup.PrintSceneStarts(host.Platform, output);
+                var p = host.Platform;
+                session?.Begin(p);
+                GameSetup.PrintSceneStarts(p, output);
                 if (session is null)
-                    GameSetup.UseInputPath(host.Platform, launch.Input, window: false);
+                    GameSetup.UseInputPath(p, launch.Input, window: false);
                 else
-                    session.UseInputPath(host.Platform, launch, window: false);
-                var scene = session is null ? GameSetup.LoadStartScene(host.Platform, launch.Scene) : session.LoadStartScene(host.Platform, launch);
-                session?.Started(host.Platform, scene, launch, window: false);
+                    session.UseInputPath(p, launch, window: false);
+                var scene = session is null ? GameSetup.LoadStartScene(p, launch.Scene) : session.LoadStartScene(p, launch);
+                session?.Started(p, scene, launch, window: false);
                 if (session?.Replay is not null)
                 {
-                    for (int n = 0; (launch.Frames is null || n < launch.Frames) && session.NextFrame(out double seconds, out int width, out int height); n++)
+                    for (int n = 0; (launch.Frames is null || n < launch.Frames) && !p.QuitRequested && session.NextFrame(out double seconds, out int width, out int height); n++)
                     {
                         if (width != screen.Width || height != screen.Height)
                             screen.SetResolution(width, height, screen.FullScreen);
@@ -47,12 +48,21 @@ public static class HeadlessRun
                 }
                 else
                 {
-                    host.Step(launch.Frames ?? 1);
+                    var clicks = new ClickScript(host, launch.Clicks);
+                    int frames = launch.Frames ?? 1;
+                    for (int frame = 1; frame <= frames && !p.QuitRequested; frame++)
+                    {
+                        if (!clicks.BeforeFrame(frame, out var problem))
+                        {
+                            errors.WriteLine("error: " + problem);
+                            return 1;
+                        }
+                        host.Step();
+                    }
                 }
-                session?.Finish(host.Platform, output);
-                var p = host.Platform;
+                session?.Finish(p, output);
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"summary: frames {p.Time.FrameCount}, game time {p.Time.GameTime:0.000} s, scene {p.Scenes.ActiveName}"));
+                    $"summary: frames {p.Time.FrameCount}, game time {p.Time.GameTime:0.000} s, scene {p.Scenes.ActiveName}{(p.QuitRequested ? ", quit by the game" : "")}"));
                 return 0;
             }
             catch (Exception e) when (GameSetup.StartError(e) is { } line)

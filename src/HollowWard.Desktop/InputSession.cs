@@ -14,13 +14,13 @@ namespace HollowWard.Desktop;
 /// the headless run and the window alike.
 /// <para>
 /// Recording: the run's seed (a fresh one when none is given, so the file always has one), the
-/// start scene, the screen, the input path and the preference store as they were before the scene
-/// loaded go into the header, then every frame's input from the live source, and at the end the
+/// start scene, the screen, the input path, the internet's reachability and the preference store as
+/// they were before the scene loaded go into the header, then every frame's input from the live source, and at the end the
 /// scene and the player's position.
 /// </para>
 /// <para>
-/// Replaying: the run takes the recording's seed, scene, screen and input path, and its preferences
-/// in memory (the player's own file is neither read nor written), and its frames come from the
+/// Replaying: the run takes the recording's seed, scene, screen, input path and reachability (held
+/// for the whole replay), and its preferences in memory (the player's own file is neither read nor written), and its frames come from the
 /// file, frame by frame or, with <c>--dt</c>, by time. At the end it prints where the player stands
 /// beside where the recording says it stood.
 /// </para>
@@ -28,6 +28,7 @@ namespace HollowWard.Desktop;
 internal sealed class InputSession : IDisposable
 {
     private const string InputOption = "input";
+    private const string NetworkOption = "network";
 
     private readonly InputRecording? _recording;
     private readonly InputRecordingWriter? _writer;
@@ -46,6 +47,10 @@ internal sealed class InputSession : IDisposable
 
     /// <summary>The recording's preferences, in memory; null when recording (the run's own file is used).</summary>
     public IPreferenceFile? Preferences => _recording is null ? null : new MemoryPreferenceFile(_recording.Header.Preferences);
+
+    /// <summary>The internet reachability the recorded run started with, held for the replay; null when recording or when the recording does not say.</summary>
+    public INetworkReachability? Network =>
+        _recording?.Header.Option(NetworkOption) is { } n && Enum.TryParse<Reachability>(n, out var r) && Enum.IsDefined(r) ? new ReplayedReachability(r) : null;
 
     /// <summary>The screen's size the recording started with; null when recording.</summary>
     public (int Width, int Height)? Screen => _recording is null ? null : (_recording.Header.ScreenWidth, _recording.Header.ScreenHeight);
@@ -152,7 +157,7 @@ internal sealed class InputSession : IDisposable
             Scene = scene.Name,
             ScreenWidth = platform.Screen.Width,
             ScreenHeight = platform.Screen.Height,
-            Options = new Dictionary<string, string>(StringComparer.Ordinal) { [InputOption] = path },
+            Options = new Dictionary<string, string>(StringComparer.Ordinal) { [InputOption] = path, [NetworkOption] = platform.Network.Current.ToString() },
             Preferences = _startPreferences ?? platform.Preferences.Snapshot(),
         });
     }

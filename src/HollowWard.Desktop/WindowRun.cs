@@ -43,7 +43,7 @@ public static class WindowRun
             {
                 bool replay = launch.Replay is not null;
                 // A replay steps each frame by its recorded duration, so its host runs on a stepped clock.
-                using var host = new WindowHost(GameSetup.Options(launch, log, content, session?.Preferences),
+                using var host = new WindowHost(GameSetup.Options(launch, log, content, session?.Preferences, session?.Network),
                     fixedStep: launch.WindowStep ?? (replay ? 1.0 / 60.0 : null), wrapInput: session is null ? null : session.Wrap);
                 session?.Begin(host.Platform);
                 if (session is null)

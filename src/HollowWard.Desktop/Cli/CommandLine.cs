@@ -23,6 +23,8 @@ public static class CommandLine
           --replay FILE          play FILE's input back from its scene, seed and preferences, headless
                                  or in the window, then print where the player ended; with --dt S
                                  at another frame rate, by time; --frames N stops it early
+          --click NAME@FRAME     in a headless run, click the button object NAME in frame FRAME
+                                 (counted from 1) as the mouse would; may be given more than once
           --help                 show this text
         """;
 
@@ -105,6 +107,11 @@ public static class CommandLine
                         return Fail("--seed needs a whole number", out error);
                     options = options with { Seed = seed };
                     break;
+                case "--click":
+                    if (!ScriptedClick.TryParse(Value(), out var click))
+                        return Fail("--click needs the name of a button object and a frame, as NAME@FRAME (frames count from 1)", out error);
+                    options = options with { Clicks = [.. options.Clicks, click] };
+                    break;
                 default:
                     return Fail($"unknown option '{a}'", out error);
             }
@@ -117,6 +124,8 @@ public static class CommandLine
             return Fail("--headless needs --frames N", out error);
         if (options.Headless && options.Screenshot is not null)
             return Fail("--screenshot renders in the window and cannot be combined with --headless", out error);
+        if (options.Clicks.Count > 0 && !options.Headless)
+            return Fail("--click plays in a headless run; add --headless", out error);
         if (options.Screenshot is not null && options.Frames is null)
             return Fail("--screenshot needs --frames N", out error);
         return true;
@@ -128,6 +137,8 @@ public static class CommandLine
         error = null;
         if (options.Record is not null)
             return Fail("--record and --replay cannot be combined", out error);
+        if (options.Clicks.Count > 0)
+            return Fail("--click scripts the hands a replay takes from its recording; record the clicks instead", out error);
         string? taken = options.Scene is not null ? "--scene"
             : options.Seed is not null ? "--seed"
             : options.Input is not null ? "--input"

@@ -38,4 +38,7 @@ public sealed record LaunchOptions
     public string? Replay { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>Clicks on buttons a headless run plays, in their frames.</summary>
+    public IReadOnlyList<ScriptedClick> Clicks { get; init; } = [];
 }

@@ -79,12 +79,12 @@ internal sealed class WindowHost : IDisposable
     /// <summary>The key that switches the main camera's tape effect on and off (a developer's key, for now).</summary>
     public KeyboardKey TapeToggleKey { get; set; } = KeyboardKey.F3;
 
-    /// <summary>Runs frames until the window is closed or <paramref name="frames"/> have run.</summary>
+    /// <summary>Runs frames until the window is closed, the game quits, or <paramref name="frames"/> have run.</summary>
     public void Run(int? frames = null)
     {
         for (int n = 0; frames is null || n < frames; n++)
         {
-            if (Raylib.WindowShouldClose())
+            if (Raylib.WindowShouldClose() || Platform.QuitRequested)
                 return;
             Frame();
         }

@@ -1,6 +1,8 @@
 using HollowWard.Desktop;
 using HollowWard.Desktop.Cli;
 using HollowWard.Engine.Input;
+using HollowWard.Engine.Preferences;
+using HollowWard.Engine.Services;
 
 namespace HollowWard.Game.Tests.Desktop;
 
@@ -27,11 +29,13 @@ public sealed class RecordReplayRunTests : IDisposable
         string file = Path.Combine(_dir, "run.rec");
         var (code, output, errors) = Run(new LaunchOptions { Headless = true, Frames = 90, Scene = "sandbox", PreferencesFile = prefs, Record = file, Input = InputPath.Desktop });
         Assert.True(code == 0, errors);
+        string written = File.ReadAllText(prefs);
 
         var recording = InputRecordingReader.Read(file);
         var h = recording.Header;
         Assert.Equal(("sandbox", 1920, 1080, "desktop"), (h.Scene, h.ScreenWidth, h.ScreenHeight, h.Option("input")));
         Assert.Equal(7.5f, h.Preferences["sensivity"].Float);
+        Assert.True(Enum.TryParse<Reachability>(h.Option("network"), out _), $"network: {h.Option("network")}");
         Assert.Equal(90, recording.FrameCount);
         Assert.Equal(90, recording.End!.Frames);
 
@@ -45,13 +49,29 @@ public sealed class RecordReplayRunTests : IDisposable
         Assert.Contains("scene start: sandbox", output);
         Assert.Contains("replay: 90 frames, player at (0.000, 2.020, 2.000) in sandbox; recorded (0.000, 2.020, 2.000) in sandbox, 0.0000 units apart", output);
         Assert.Contains("summary: frames 90, game time 1.500 s, scene sandbox", output);
-        Assert.Equal("""{ "floats": { "sensivity": 7.5 } }""", File.ReadAllText(prefs));
+        Assert.Equal(written, File.ReadAllText(prefs));
 
         (code, output, _) = Run(new LaunchOptions { Headless = true, Replay = file, FrameSeconds = 0.05, FixedStep = true });
         Assert.Equal(0, code);
         Assert.Contains("replay: 30 frames", output);
         (_, output, _) = Run(new LaunchOptions { Headless = true, Replay = file, Frames = 10 });
         Assert.Contains("replay: 10 frames", output);
+    }
+
+    [Fact]
+    public void A_replay_holds_the_reachability_the_recorded_run_started_with_and_its_preferences_in_memory()
+    {
+        string file = Path.Combine(_dir, "offline.rec");
+        File.WriteAllText(file, "hollowward-input 1\nseed 1\nscene \"sandbox\"\nscreen 640 480\noption \"network\" \"NotReachable\"\npref int \"language\" 1\nframes\n0.02\nend 1 \"sandbox\"\n");
+        var launch = new LaunchOptions { Replay = file, Headless = true };
+        Assert.True(InputSession.TryStart(ref launch, new Engine.Testing.RecordingLog(), TextWriter.Null, out var session));
+        using (session)
+        {
+            Assert.Equal(Reachability.NotReachable, session!.Network!.Current);
+            Assert.Equal(new Dictionary<string, PreferenceValue> { ["language"] = PreferenceValue.Of(1) }, session.Preferences!.Load([]));
+            Assert.Equal((640, 480), session.Screen);
+            Assert.Equal(("sandbox", 1, (InputPath?)null), (launch.Scene, launch.Seed, launch.Input));
+        }
     }
 
     [Theory]

@@ -33,7 +33,7 @@ public sealed class StartErrorTests : IDisposable
     }
 
     [Fact]
-    public void A_run_on_a_good_preference_file_starts_and_leaves_it_as_it_was()
+    public void A_run_on_a_good_preference_file_starts_and_keeps_all_it_held()
     {
         var path = Path.Combine(_dir, "prefs.json");
         const string text = """{ "ints": { "language": 1 }, "later": [1, 2] }""";
@@ -41,7 +41,12 @@ public sealed class StartErrorTests : IDisposable
         var (code, output, errors) = Run(path);
         Assert.True(code == 0, errors);
         Assert.Contains("scene start: sandbox", output);
-        Assert.Equal(text, File.ReadAllText(path));
+        // The level's settings write the sensitivity and volume they start with; what the file had stays.
+        using var after = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path));
+        var root = after.RootElement;
+        Assert.Equal(1, root.GetProperty("ints").GetProperty("language").GetInt32());
+        Assert.Equal([1, 2], root.GetProperty("later").EnumerateArray().Select(e => e.GetInt32()));
+        Assert.Equal(1f, root.GetProperty("floats").GetProperty("volume").GetSingle());
     }
 
     private static (int Code, string Output, string Errors) Run(string prefs)

@@ -15,6 +15,9 @@ public class PlayerAllocationTests
         // Room for every sound of the run, so that the recording itself does not allocate.
         using var f = new PlayerFixture(touch, frameSeconds: 1.0 / 60, scene: "sandbox", audio: new RecordingAudioOutput(capacity: 1000));
         f.Frames(2);
+        // The sandbox's settings gave the look the stored sensitivity (1 in an empty store); turn at
+        // the player's own, so the circle stays small.
+        f.Look.LookSensitivity = 4.5f;
         // Walking round in a circle on the tiles, with footsteps, head bob and the view turning: by
         // the mouse, or by a finger that drags across the look pad and starts again from the left.
         var pad = new Vector2(700, 600);

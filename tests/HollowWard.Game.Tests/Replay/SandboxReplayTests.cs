@@ -10,7 +10,7 @@ public class SandboxReplayTests
     {
         var (text, run) = SandboxWalk.Recorded.Value;
         Assert.True(run.HeldCrate && run.Jumped, "the recorded walk should take the crate and jump");
-        Assert.True(Vector3.Distance(run.Start, run.End) > 8f, "the recorded walk went nowhere");
+        Assert.True(Vector3.Distance(run.Start, run.End) > 8f, $"the recorded walk went nowhere: {run}");
 
         var replay = SandboxWalk.Replay(text, frameSeconds: null);
 

@@ -29,7 +29,9 @@ internal static class SandboxWalk
     {
         var text = new StringWriter();
         var writer = new InputRecordingWriter(text);
-        using var host = new HeadlessHost(Options(Seed, new MemoryPreferenceFile(), 1280, 720), frameSeconds, inner => new RecordingInputSource(inner, writer));
+        // The player's stored sensitivity, which the replay must take from the recording to turn as far.
+        var stored = new MemoryPreferenceFile(new Dictionary<string, PreferenceValue> { ["sensivity"] = PreferenceValue.Of(3f) });
+        using var host = new HeadlessHost(Options(Seed, stored, 1280, 720), frameSeconds, inner => new RecordingInputSource(inner, writer));
         var prefs = host.Platform.Preferences.Snapshot();
         var scene = host.Platform.Scenes.LoadNow("sandbox");
         InputPathSwitch.Apply(scene, touch: false);
@@ -122,7 +124,9 @@ internal static class SandboxWalk
         });
         Assert.Same(crate, watch.Ray.objectInHands);
         // Turn away to the left, walk on with it and throw it; then stand.
-        Run(Frames(0.5), () => hands.MouseMove(-6f * 60f * (float)frameSeconds, 1.5f * 60f * (float)frameSeconds));
+        // 80 degrees to the left and 20 up over half a second.
+        float pixels = 1f / DegreesPerPixel(watch) / Frames(0.5);
+        Run(Frames(0.5), () => hands.MouseMove(-80f * pixels, 20f * pixels));
         hands.Hold(Key.W);
         hands.Hold(Key.LeftShift);
         Run(Frames(1));
@@ -143,9 +147,12 @@ internal static class SandboxWalk
         float wantPitch = MathF.Atan2(d.Y, Flat(d).Length()) * Rotations.RadToDeg;
         float turn = Rotations.WrapSigned(yaw - watch.Yaw);
         float tilt = pitch ? wantPitch - watch.Look.rotationY : 0f;
-        // One pixel turns 0.45 degrees at the default sensitivity.
-        hands.MouseMove(Math.Clamp(turn * 0.3f / 0.45f, -8f, 8f), Math.Clamp(tilt * 0.3f / 0.45f, -8f, 8f));
+        float limit = 4f / DegreesPerPixel(watch);
+        hands.MouseMove(Math.Clamp(turn * 0.3f / DegreesPerPixel(watch), -limit, limit), Math.Clamp(tilt * 0.3f / DegreesPerPixel(watch), -limit, limit));
     }
+
+    /// <summary>A pixel of mouse movement is a tenth of "Mouse X", which turns by the sensitivity in degrees.</summary>
+    private static float DegreesPerPixel(Watch watch) => 0.1f * watch.Look.LookSensitivity;
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 
