@@ -9,6 +9,12 @@ internal sealed class ReplayFinger
 
     public Vector2 Position { get; set; }
 
+    /// <summary>Where the engine last saw it.</summary>
+    public Vector2 ReportedPosition { get; set; }
+
+    /// <summary>Where it went down, if it went down since the engine last saw it.</summary>
+    public Vector2 DownPosition { get; set; }
+
     /// <summary>Down in the recording as played so far.</summary>
     public bool Down { get; set; }
 
@@ -20,6 +26,9 @@ internal sealed class ReplayFinger
 
     /// <summary>Went down since the engine last saw the fingers.</summary>
     public bool WentDown { get; set; }
+
+    /// <summary>Shown once more where it lifted before it is reported lifted.</summary>
+    public bool Held { get; set; }
 
     /// <summary>Lifted since the engine last saw the fingers.</summary>
     public bool Lifted { get; set; }

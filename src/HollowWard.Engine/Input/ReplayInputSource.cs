@@ -16,8 +16,9 @@ namespace HollowWard.Engine.Input;
 /// state (keys, buttons, sticks, the mouse's position, fingers) of the recorded frame at its middle;
 /// a key or button that went down in a recorded frame the replay passed over is still down for one
 /// frame, so a tap is delivered once and never lost; the mouse's and the wheel's movement is shared
-/// out by time, so the view turns as far in total. A finger that touched and lifted between two
-/// replayed frames is delivered as a tap. The replay lasts as many frames as fit the recorded time,
+/// out by time, so the view turns as far in total. A finger presses where it touched (its movement
+/// since then follows in the next frame), a drag ends where the finger lifted before it lifts, and a
+/// finger that touched and lifted between two replayed frames is delivered as a tap. The replay lasts as many frames as fit the recorded time,
 /// the last one taking what is left.
 /// </para>
 /// <para>
@@ -221,12 +222,14 @@ public sealed class ReplayInputSource : IInputSource
         {
             finger = _spare.Count > 0 ? _spare.Pop() : new ReplayFinger();
             finger.Id = id;
-            finger.Down = finger.Reported = finger.WentDown = finger.Lifted = false;
+            finger.Down = finger.Reported = finger.WentDown = finger.Lifted = finger.Held = false;
             _fingers.Add(finger);
         }
         if (!finger.Down)
         {
             finger.Down = true;
+            if (!finger.WentDown)
+                finger.DownPosition = position;
             finger.WentDown = true;
         }
         finger.Position = position;
@@ -314,25 +317,44 @@ public sealed class ReplayInputSource : IInputSource
             if (_axisSet[a])
                 frame.OverrideAxis(AxisNames[a], _axes[a]);
         }
-        // Fingers in the order they touched, as the engine lists pointers; one that lifted since the
-        // engine saw it down (or touched and lifted in between) is reported lifted once, then dropped.
+        // Fingers in the order they touched, as the engine lists pointers. One that touched since the
+        // engine last saw the fingers is reported where it touched (what it pressed, and where a drag
+        // starts), its movement since then in the next frame; one that lifted is reported lifted
+        // once, where it lifted, then dropped; a touch and lift in between is a tap where it touched.
+        // By time, a finger that moved on before it lifted is shown there first and lifts in the next
+        // frame, so a drag's last stretch is not lost.
         for (int i = 0; i < _fingers.Count; i++)
         {
             var finger = _fingers[i];
-            if (finger.Down)
+            bool fresh = finger.WentDown && !finger.Reported;
+            var at = fresh ? finger.DownPosition : finger.Position;
+            if (!finger.Down && finger.Lifted && finger.Reported && FrameSeconds is not null && finger.Position != finger.ReportedPosition)
             {
-                frame.AddTouch(finger.Id, finger.Position);
+                frame.AddTouch(finger.Id, at);
+                finger.ReportedPosition = at;
+                finger.Held = true;
+            }
+            else if (finger.Down)
+            {
+                frame.AddTouch(finger.Id, at);
+                finger.ReportedPosition = at;
                 finger.Reported = true;
             }
             else if (finger.Lifted && (finger.Reported || finger.WentDown))
             {
-                frame.AddTouch(finger.Id, finger.Position, lifted: true);
+                frame.AddTouch(finger.Id, at, lifted: true);
             }
             finger.WentDown = false;
         }
         for (int i = _fingers.Count - 1; i >= 0; i--)
         {
             var finger = _fingers[i];
+            if (finger.Held)
+            {
+                // Shown where it lifted this frame; it lifts in the next.
+                finger.Held = false;
+                continue;
+            }
             finger.Lifted = false;
             if (!finger.Down)
             {

@@ -147,6 +147,29 @@ public class InputRecordingTests
         Assert.Equal([new TouchPoint(4, new Vector2(100, 100), Lifted: true)], copies.Where(c => c.Finger is not null).Select(c => c.Finger!.Value));
     }
 
+    [Fact]
+    public void By_time_a_finger_presses_where_it_touched_and_its_drag_is_whole_when_it_lifts()
+    {
+        // At 120 frames a second a finger touches at x 100, moves 10 pixels a frame for 12 frames and lifts.
+        var (text, _) = Record(40, _ => 1.0 / 120, (i, host, _) =>
+        {
+            if (i == 5)
+                host.Input.TouchDown(0, 100, 100);
+            else if (i > 5 && i <= 17)
+                host.Input.TouchMove(0, 100 + 10 * (i - 5), 100);
+            else if (i == 18)
+                host.Input.TouchUp(0);
+        });
+
+        var (_, copies, _) = Replay(text, 1.0 / 25);
+
+        var seen = copies.Where(c => c.Finger is not null).Select(c => c.Finger!.Value).ToList();
+        Assert.Equal(new TouchPoint(0, new Vector2(100, 100), false), seen[0]);
+        Assert.Equal(new TouchPoint(0, new Vector2(220, 100), false), seen[^2]);
+        Assert.Equal(new TouchPoint(0, new Vector2(220, 100), true), seen[^1]);
+        Assert.Single(seen, t => t.Lifted);
+    }
+
     [Theory]
     [InlineData(25)]
     [InlineData(144)]

@@ -39,4 +39,22 @@ public class SandboxReplayTests
         Assert.Equal(run.Yaw, replay.Yaw, 2f);
         Assert.Equal(run.Scene, replay.Scene);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(30)]
+    [InlineData(144)]
+    public void A_walk_on_the_touch_controls_replays_by_finger_frame_by_frame_or_at_another_frame_rate(int fps)
+    {
+        var (text, run) = SandboxWalk.RecordedByTouch.Value;
+        float travelled = Vector3.Distance(run.Start, run.End);
+        Assert.True(travelled > 5f && run.Jumped, $"the recorded walk: {run}");
+
+        var replay = SandboxWalk.Replay(text, fps == 0 ? null : 1.0 / fps);
+
+        float apart = Vector3.Distance(run.End, replay.End);
+        Assert.True(apart <= (fps == 0 ? 0.01f : 0.02f * travelled), $"{apart:0.000} units apart after {travelled:0.00} units");
+        Assert.Equal(run.Yaw, replay.Yaw, fps == 0 ? 0.01f : 1f);
+        Assert.True(replay.Jumped);
+    }
 }

@@ -22,10 +22,14 @@ internal static class SandboxWalk
 {
     public const int Seed = 4242;
 
-    /// <summary>The recording made once, at 60 frames a second, and what the run saw.</summary>
-    public static readonly Lazy<(string Text, Outcome Run)> Recorded = new(() => Record(1.0 / 60));
 
-    public static (string Text, Outcome Run) Record(double frameSeconds)
+    /// <summary>The recording made once, at 60 frames a second, and what the run saw.</summary>
+    public static readonly Lazy<(string Text, Outcome Run)> Recorded = new(() => Record(1.0 / 60, touch: false));
+
+    /// <summary>The same kind of walk on the touch path: a finger on the stick, one dragging the look pad, taps of the jump button.</summary>
+    public static readonly Lazy<(string Text, Outcome Run)> RecordedByTouch = new(() => Record(1.0 / 60, touch: true));
+
+    public static (string Text, Outcome Run) Record(double frameSeconds, bool touch)
     {
         var text = new StringWriter();
         var writer = new InputRecordingWriter(text);
@@ -34,18 +38,21 @@ internal static class SandboxWalk
         using var host = new HeadlessHost(Options(Seed, stored, 1280, 720), frameSeconds, inner => new RecordingInputSource(inner, writer));
         var prefs = host.Platform.Preferences.Snapshot();
         var scene = host.Platform.Scenes.LoadNow("sandbox");
-        InputPathSwitch.Apply(scene, touch: false);
+        InputPathSwitch.Apply(scene, touch);
         writer.WriteHeader(new RecordingHeader
         {
             Seed = Seed,
             Scene = scene.Name,
             ScreenWidth = 1280,
             ScreenHeight = 720,
-            Options = new Dictionary<string, string> { ["input"] = "desktop" },
+            Options = new Dictionary<string, string> { ["input"] = touch ? "touch" : "desktop" },
             Preferences = prefs,
         });
         var watch = new Watch(host.Platform);
-        Play(host, watch, frameSeconds);
+        if (touch)
+            PlayByTouch(host, watch, frameSeconds);
+        else
+            Play(host, watch, frameSeconds);
         writer.WriteEnd(host.Platform.Scenes.ActiveName, watch.Player.Transform.Position);
         writer.Dispose();
         return (text.ToString(), watch.Outcome());
@@ -135,6 +142,44 @@ internal static class SandboxWalk
         hands.Press(Key.Q);
         Run(Frames(0.5));
         hands.Release(Key.W);
+        Run(Frames(1.5));
+    }
+
+    private static void PlayByTouch(HeadlessHost host, Watch watch, double frameSeconds)
+    {
+        var hands = host.Input;
+        var controls = watch.Player.Get<FP_Input>()!.mobileInputs;
+        int Frames(double seconds) => (int)Math.Round(seconds / frameSeconds);
+        void Run(int frames, Action<int>? each = null)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                each?.Invoke(i);
+                host.Step();
+                watch.Observe();
+            }
+        }
+        var stick = Tests.Player.PlayerFixture.CentreOf(controls.moveJoystick!);
+        var jump = Tests.Player.PlayerFixture.CentreOf(controls.jumpButton!);
+        var pad = new Vector2(960, 500);
+
+        Run(Frames(0.5));
+        hands.TouchDown(0, stick.X, stick.Y);
+        Run(Frames(0.1), i => hands.TouchMove(0, stick.X, stick.Y + 8 * (i + 1)));
+        // Walk on over the open floor, turning left with a second finger on the look pad.
+        hands.TouchDown(1, pad.X, pad.Y);
+        Run(Frames(0.8), i => hands.TouchMove(1, pad.X - 1.5f * i, pad.Y + (i % 3)));
+        hands.TouchUp(1);
+        Run(Frames(0.3));
+        // Two quick taps of the jump button, one within a single frame.
+        hands.TouchDown(2, jump.X, jump.Y);
+        Run(Frames(0.1));
+        hands.TouchUp(2);
+        Run(Frames(0.5));
+        hands.TouchDown(3, jump.X, jump.Y);
+        hands.TouchUp(3);
+        Run(Frames(0.5));
+        hands.TouchUp(0);
         Run(Frames(1.5));
     }
 
