@@ -201,7 +201,7 @@ internal static class LitShaderSource
                 float lift = noise(uv * 9.0) * 0.45 + fbm(uv * 3.2 + 7.3) * 0.55 + (cluster - 0.5) * 0.6;
                 float bare = smoothstep(0.64, 0.67, lift);
                 float rim = smoothstep(0.6, 0.64, lift) - bare;
-                vec3 paint = base * (0.9 + 0.12 * noise(uv * 6.0));
+                vec3 paint = base * (0.9 + 0.12 * noise(uv * 6.0)) * (0.96 + 0.08 * noise(uv * 45.0));
                 float damp = smoothstep(0.45, 0.8, fbm(uv * 0.45 + 1.7));
                 paint = mix(paint, paint * vec3(0.62, 0.6, 0.46), damp * 0.7);
                 vec3 plaster = base * vec3(0.62, 0.58, 0.52) * (0.75 + 0.35 * noise(uv * 22.0));

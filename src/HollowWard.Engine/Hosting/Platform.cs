@@ -43,7 +43,7 @@ public sealed class Platform : IDisposable
         Audio = new AudioSystem(options.AudioOutput);
         options.RegisterSounds?.Invoke(Audio.Clips);
         options.RegisterMeshes?.Invoke(Meshes);
-        SceneValues.Register(Meshes.Read);
+        SceneValues.Register<GeneratedMesh?>(Meshes.Read);
         Physics = new PhysicsWorld(this);
         Input = new InputState(this, options.InputSource);
         Pointers = new PointerEventSystem(this);

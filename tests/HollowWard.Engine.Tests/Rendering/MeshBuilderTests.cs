@@ -95,7 +95,8 @@ public class MeshBuilderTests
         using var content = TempContent.WithScenes(("level", """
             { "objects": [
               { "id": "bed", "position": [3, 0, 0], "components": [ { "type": "PrimitiveRenderer", "fields": { "Mesh": "slab", "Color": "#808080" } } ] },
-              { "id": "ghost", "components": [ { "type": "PrimitiveRenderer", "fields": { "Mesh": "slab", "AddCollider": false } } ] }
+              { "id": "ghost", "components": [ { "type": "PrimitiveRenderer", "fields": { "Mesh": "slab", "AddCollider": false } } ] },
+              { "id": "plain", "components": [ { "type": "PrimitiveRenderer", "fields": { "Mesh": null } } ] }
             ] }
             """));
         using var host = new HeadlessHost(TestServices.Options() with { Content = content.Folder, RegisterMeshes = l => l.Add("slab", () => Build("box", "slab")) });
@@ -107,6 +108,7 @@ public class MeshBuilderTests
         Assert.Equal(new Vector3(0f, 0.5f, 0f), box.Center);
         Assert.Equal(new Vector3(2f, 1f, 4f), box.Size);
         Assert.Null(scene.FindByName("ghost")!.Get<Collider>());
+        Assert.Null(scene.FindByName("plain")!.Get<PrimitiveRenderer>()!.Mesh);
     }
 
     [Fact]

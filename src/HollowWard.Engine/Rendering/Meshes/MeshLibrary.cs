@@ -39,9 +39,11 @@ public sealed class MeshLibrary
         return mesh;
     }
 
-    /// <summary>A mesh named in a scene file.</summary>
-    internal GeneratedMesh Read(JsonElement json, SceneReadContext ctx)
+    /// <summary>A mesh named in a scene file; null leaves the renderer drawing its shape.</summary>
+    internal GeneratedMesh? Read(JsonElement json, SceneReadContext ctx)
     {
+        if (json.ValueKind == JsonValueKind.Null)
+            return null;
         if (json.ValueKind != JsonValueKind.String)
             throw ctx.Error($"expected the name of a generated mesh, found {json.GetRawText()}");
         var name = json.GetString()!;
