@@ -18,6 +18,7 @@ public sealed class NavigationAgent : Component
 {
     private const float SameGoal = 0.05f;
     private const float PartialSearchRadius = 30f;
+    private const float Arrived = 1e-3f;
 
     private readonly NavigationPath _path = new();
     private readonly NavigationPath _scratch = new();
@@ -149,6 +150,9 @@ public sealed class NavigationAgent : Component
     public NavigationPath Path => _path;
 
     public PathStatus PathStatus => _path.Status;
+
+    /// <summary>True from a new destination until the agent's next frame looks for the way there.</summary>
+    public bool PathPending => _pending;
 
     /// <summary>True while it has a path it has not finished.</summary>
     public bool HasPath => _path.Status != PathStatus.None && _next < _path.Count;
@@ -317,6 +321,13 @@ public sealed class NavigationAgent : Component
         {
             float remaining = RemainingDistance;
             float travel = remaining - _stoppingDistance;
+            if (travel <= Arrived)
+            {
+                // There: the last hair is covered at once and the path is done.
+                Advance(ref p, MathF.Max(travel, 0f));
+                _next = _path.Count;
+                travel = 0f;
+            }
             float target = _speed;
             if (AutoBraking && _acceleration > 0f)
                 target = MathF.Min(target, MathF.Sqrt(2f * _acceleration * MathF.Max(travel, 0f)));
@@ -326,23 +337,7 @@ public sealed class NavigationAgent : Component
             // Never less than a crawl while there is ground to cover, so braking ends on the spot.
             if (target > 0f)
                 _currentSpeed = MathF.Max(_currentSpeed, MathF.Min(target, 0.05f));
-            float step = MathF.Min(_currentSpeed * dt, MathF.Max(travel, 0f));
-            while (step > 0f && _next < _path.Count)
-            {
-                var corner = Flat(_path[_next]);
-                float d = Vector2.Distance(p, corner);
-                if (step >= d)
-                {
-                    p = corner;
-                    step -= d;
-                    _next++;
-                }
-                else
-                {
-                    p += (corner - p) / d * step;
-                    step = 0f;
-                }
-            }
+            Advance(ref p, MathF.Min(_currentSpeed * dt, MathF.Max(travel, 0f)));
             if (_next >= _path.Count)
                 _currentSpeed = 0f;
         }
@@ -358,6 +353,27 @@ public sealed class NavigationAgent : Component
         var moved = end - start;
         Velocity = moved / dt;
         Turn(new Vector2(moved.X, moved.Z), dt);
+    }
+
+    /// <summary>Moves <paramref name="p"/> along the path by <paramref name="step"/>, passing corners.</summary>
+    private void Advance(ref Vector2 p, float step)
+    {
+        while (step > 0f && _next < _path.Count)
+        {
+            var corner = Flat(_path[_next]);
+            float d = Vector2.Distance(p, corner);
+            if (step >= d)
+            {
+                p = corner;
+                step -= d;
+                _next++;
+            }
+            else
+            {
+                p += (corner - p) / d * step;
+                step = 0f;
+            }
+        }
     }
 
     private void Turn(Vector2 moved, float dt)
