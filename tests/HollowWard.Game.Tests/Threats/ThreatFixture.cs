@@ -64,6 +64,10 @@ internal sealed class ThreatFixture : IDisposable
 
     public SceneObject Find(string name) => Scene.FindByName(name) ?? throw new InvalidOperationException($"no object named '{name}'");
 
+    /// <summary>The object named <paramref name="child"/> under the one named <paramref name="parent"/>.</summary>
+    public SceneObject Find(string parent, string child) =>
+        Find(parent).Transform.FindDescendant(child)?.SceneObject ?? throw new InvalidOperationException($"no object named '{child}' under '{parent}'");
+
     public T Get<T>(string name)
         where T : class => Find(name).Get<T>() ?? throw new InvalidOperationException($"'{name}' has no {typeof(T).Name}");
 
