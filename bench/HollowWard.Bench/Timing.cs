@@ -44,4 +44,26 @@ public static class Timing
         Array.Sort(b);
         return a[samples / 2] / b[samples / 2];
     }
+
+    /// <summary>
+    /// Medians of two measurements that each time themselves (returning seconds), taken alternately
+    /// so that drift of the machine affects both alike; for work that must be set up again between samples.
+    /// </summary>
+    public static (double A, double B) AlternatingMedians(Func<double> a, Func<double> b, int samples, int warmup)
+    {
+        var ta = new double[samples];
+        var tb = new double[samples];
+        for (int i = -warmup; i < samples; i++)
+        {
+            double x = a();
+            double y = b();
+            if (i < 0)
+                continue;
+            ta[i] = x;
+            tb[i] = y;
+        }
+        Array.Sort(ta);
+        Array.Sort(tb);
+        return (ta[samples / 2], tb[samples / 2]);
+    }
 }

@@ -95,7 +95,7 @@ internal sealed class PhysicsLab : IDisposable
                 rb.Velocity = (Vector3)rb.Velocity + StirOf(_twinStirs);
             }
         }
-        _twinCapsule.Position = _player.Body!.Position;
+        _twinCapsule.Position = _player.Entry!.Body!.Position;
         Twin.Step(Platform.Time.PhysicsStep, multiThread: false);
     }
 

@@ -9,8 +9,15 @@ namespace HollowWard.Desktop.Rendering;
 
 /// <summary>
 /// Draws a scene's primitives for one camera with the lit shader. Primitives that have stood still for
-/// a while are merged into one uploaded mesh (the standing geometry of a level is drawn in a single
-/// call); moving or see-through ones are drawn one by one from shared unit meshes.
+/// a while are merged into uploaded meshes of up to <see cref="MergedChunk.Capacity"/> each, so the
+/// standing geometry of a level takes a few draw calls; moving, recently changed and see-through
+/// ones are drawn one by one from shared unit meshes.
+/// <para>
+/// The drawer never walks the scene: it learns which primitives joined, left, moved or changed
+/// their looks from the scene's <see cref="Scene.Primitives"/>, keeps the ones drawn one by one in
+/// a short list, and re-merges only the chunks whose members changed. Lights, cameras and text come
+/// from the scene's index of enabled components.
+/// </para>
 /// </summary>
 internal sealed class SceneDrawer : IDisposable
 {
@@ -22,12 +29,16 @@ internal sealed class SceneDrawer : IDisposable
     private readonly Mesh[] _unitMeshes;
     private readonly PrimitiveGeometry[] _geometry;
     private readonly Dictionary<PrimitiveRenderer, BatchEntry> _entries = [];
-    private readonly List<PrimitiveRenderer> _renderers = [];
-    private readonly List<PrimitiveRenderer> _loose = [];
-    private readonly List<PrimitiveRenderer> _transparent = [];
+    private readonly List<PrimitiveRenderer> _changed = [];
+    private readonly List<BatchEntry> _loose = [];
+    private readonly List<BatchEntry> _transparent = [];
+    private readonly List<MergedChunk> _chunkList = [];
+    private readonly List<MergedChunk> _dirtyChunks = [];
     private readonly List<Light> _lights = [];
     private readonly MeshWriter _writer = new();
     private readonly DistanceOrder _farFirst = new();
+    // Sorting with an IComparer makes a delegate on every call; one made once sorts for free.
+    private readonly Comparison<BatchEntry> _farFirstCompare;
     private readonly float[] _lightPosRange = new float[LitShaderSource.MaxLights * 4];
     private readonly float[] _lightColor = new float[LitShaderSource.MaxLights * 4];
     private readonly float[] _lightDirCos = new float[LitShaderSource.MaxLights * 4];
@@ -35,13 +46,13 @@ internal sealed class SceneDrawer : IDisposable
     private readonly float[] _chosenScore = new float[LitShaderSource.MaxLights];
     private readonly int _locViewPos, _locAmbient, _locFogColor, _locFogParams, _locLightCount, _locLightPos, _locLightColor, _locLightDir, _locUvScale, _locSurface;
     private readonly TextMeshDrawer? _texts;
-    private Mesh _batch;
-    private bool _hasBatch;
+    private Scene? _scene;
     private long _frame;
 
     public SceneDrawer(TextMeshDrawer? texts = null)
     {
         _texts = texts;
+        _farFirstCompare = _farFirst.Compare;
         _shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
         if (!Raylib.IsShaderValid(_shader))
             throw new InvalidOperationException("The lit shader did not compile on this graphics driver.");
@@ -69,58 +80,53 @@ internal sealed class SceneDrawer : IDisposable
         }
     }
 
-    /// <summary>Primitives in the merged mesh.</summary>
+    /// <summary>Primitives in the merged meshes.</summary>
     public int MergedCount { get; private set; }
 
-    /// <summary>Times the merged mesh was rebuilt.</summary>
+    /// <summary>Times a chunk's merged mesh was rebuilt.</summary>
     public int MergeBuilds { get; private set; }
+
+    /// <summary>Merged meshes drawn for the standing geometry.</summary>
+    public int MergedMeshes { get; private set; }
+
+    /// <summary>Primitives drawn one by one (moving, recently changed or see-through).</summary>
+    public int LooseCount => _loose.Count;
 
     /// <summary>Draw calls of primitives in the last camera's pass.</summary>
     public int LastDrawCalls { get; private set; }
 
-    /// <summary>Once a frame: learns which primitives stand still and rebuilds the merged mesh when that set changed.</summary>
+    /// <summary>Once a frame: takes the scene's changed primitives, merges those that stood still long enough and re-merges the cells that changed.</summary>
     public void Update(Scene scene)
     {
+        if (!ReferenceEquals(scene, _scene))
+            StartScene(scene);
         _frame++;
-        _renderers.Clear();
-        scene.FindComponents(_renderers);
-        bool dirty = false;
-        for (int i = 0; i < _renderers.Count; i++)
+        _changed.Clear();
+        scene.Primitives.TakeAll(_changed);
+        for (int i = 0; i < _changed.Count; i++)
+            Apply(_changed[i]);
+        _changed.Clear();
+
+        // Those that stood still long enough join the merged geometry in the order they came.
+        int w = 0;
+        for (int i = 0; i < _loose.Count; i++)
         {
-            var r = _renderers[i];
-            if (!r.Enabled)
+            var e = _loose[i];
+            if (e.Opaque && _frame - e.ChangedFrame >= StillFramesToMerge)
+            {
+                e.LooseSlot = -1;
+                var into = ChunkWithRoom();
+                into.Add(e);
+                MarkDirty(into);
                 continue;
-            if (!_entries.TryGetValue(r, out var e))
-            {
-                e = new BatchEntry();
-                _entries[r] = e;
-                e.Take(r, r.Transform.LocalToWorld);
-                e.StillFrames = 0;
             }
-            else if (e.Take(r, r.Transform.LocalToWorld))
-            {
-                e.StillFrames = 0;
-                dirty |= e.InBatch;
-            }
-            else
-            {
-                e.StillFrames++;
-            }
-            e.SeenFrame = _frame;
-            bool wants = e.StillFrames >= StillFramesToMerge && e.Color.A >= 0.999f;
-            if (wants != e.InBatch)
-                dirty = true;
+            e.LooseSlot = w;
+            _loose[w++] = e;
         }
-        foreach (var (r, e) in _entries)
-        {
-            if (e.SeenFrame != _frame)
-            {
-                dirty |= e.InBatch;
-                _entries.Remove(r);
-            }
-        }
-        if (dirty)
-            Rebuild();
+        _loose.RemoveRange(w, _loose.Count - w);
+        for (int i = 0; i < _dirtyChunks.Count; i++)
+            Rebuild(_dirtyChunks[i]);
+        _dirtyChunks.Clear();
     }
 
     /// <summary>Draws the primitives as seen by <paramref name="camera"/> into the current target of the given size.</summary>
@@ -132,40 +138,29 @@ internal sealed class SceneDrawer : IDisposable
         Begin3D(eye, eye + forward, up, camera, width / (float)Math.Max(1, height));
         SetSceneUniforms(scene, camera, quality, eye);
 
-        int calls = 0;
-        if (_hasBatch)
-        {
-            SetDiffuse(Color.White);
-            Raylib.DrawMesh(_batch, _material, Matrix4x4.Identity);
-            calls++;
-        }
-        _loose.Clear();
+        int calls = DrawChunks();
         _transparent.Clear();
         var cameraPosition = camera.Transform.Position;
-        for (int i = 0; i < _renderers.Count; i++)
-        {
-            var r = _renderers[i];
-            if (!r.Enabled || !_entries.TryGetValue(r, out var e) || e.InBatch)
-                continue;
-            if (r.Color.A < 0.999f)
-                _transparent.Add(r);
-            else
-                _loose.Add(r);
-        }
         for (int i = 0; i < _loose.Count; i++)
         {
-            DrawOne(_loose[i]);
+            var e = _loose[i];
+            if (!e.Opaque)
+            {
+                _transparent.Add(e);
+                continue;
+            }
+            DrawOne(e.Renderer);
             calls++;
         }
         if (_transparent.Count > 0)
         {
             _farFirst.From = cameraPosition;
-            _transparent.Sort(_farFirst);
+            _transparent.Sort(_farFirstCompare);
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
             for (int i = 0; i < _transparent.Count; i++)
             {
-                DrawOne(_transparent[i]);
+                DrawOne(_transparent[i].Renderer);
                 calls++;
             }
             Rlgl.DrawRenderBatchActive();
@@ -176,24 +171,18 @@ internal sealed class SceneDrawer : IDisposable
         End3D();
     }
 
-    /// <summary>Draws the merged mesh alone (the benchmark's measured part).</summary>
+    /// <summary>Draws the merged meshes alone (the benchmark's measured part).</summary>
     public void DrawMergedOnly(Camera camera, int width, int height)
     {
         var eye = GlSpace.Point(camera.Transform.Position);
         Begin3D(eye, eye + GlSpace.Point(camera.Transform.Forward), GlSpace.Point(camera.Transform.Up), camera, width / (float)Math.Max(1, height));
-        if (_hasBatch)
-        {
-            SetDiffuse(Color.White);
-            Raylib.DrawMesh(_batch, _material, Matrix4x4.Identity);
-        }
+        DrawChunks();
         End3D();
     }
 
     public void Dispose()
     {
-        if (_hasBatch)
-            Raylib.UnloadMesh(_batch);
-        _hasBatch = false;
+        DropAll();
         foreach (var m in _unitMeshes)
             Raylib.UnloadMesh(m);
         Raylib.UnloadShader(_shader);
@@ -242,9 +231,7 @@ internal sealed class SceneDrawer : IDisposable
 
     private void SetSceneUniforms(Scene scene, Camera camera, QualitySettings quality, Vector3 eye)
     {
-        var lighting = scene.FindComponent<SceneLighting>();
-        if (lighting is not null && !lighting.IsLive)
-            lighting = null;
+        var lighting = scene.Enabled.First<SceneLighting>();
         var ambient = lighting?.Ambient ?? new Color(0.08f, 0.08f, 0.1f);
         var fog = lighting?.FogColor ?? camera.ClearColor;
         int mode = lighting is { Fog: true } ? (int)quality.FogDetail + 1 : 0;
@@ -285,12 +272,12 @@ internal sealed class SceneDrawer : IDisposable
     private int ChooseLights(Scene scene, Vector3 from, int max)
     {
         _lights.Clear();
-        scene.FindComponents(_lights);
+        scene.Enabled.CopyTo(_lights);
         int count = 0;
         for (int i = 0; i < _lights.Count; i++)
         {
             var l = _lights[i];
-            if (!l.Enabled || l.Intensity <= 0f)
+            if (l.Intensity <= 0f)
                 continue;
             float score = Vector3.Distance(from, l.Transform.Position) - l.Range;
             int at = count < max ? count++ : max;
@@ -312,40 +299,156 @@ internal sealed class SceneDrawer : IDisposable
         return count;
     }
 
-    private void Rebuild()
+    private int DrawChunks()
     {
-        if (_hasBatch)
-            Raylib.UnloadMesh(_batch);
-        _hasBatch = false;
-        _writer.Clear();
-        int merged = 0;
-        foreach (var (r, e) in _entries)
+        int calls = 0;
+        SetDiffuse(Color.White);
+        for (int i = 0; i < _chunkList.Count; i++)
         {
-            e.InBatch = e.StillFrames >= StillFramesToMerge && e.Color.A >= 0.999f;
-            if (!e.InBatch)
+            var chunk = _chunkList[i];
+            if (!chunk.HasMesh)
                 continue;
-            var scale = r.Transform.WorldScale * e.TextureScale;
-            _writer.Add(_geometry[(int)e.Shape], e.Matrix, bake: true, scale, e.Color,
-                new Vector3(e.Emission.R, e.Emission.G, e.Emission.B), (int)e.Texture);
-            merged++;
+            Raylib.DrawMesh(chunk.Mesh, _material, Matrix4x4.Identity);
+            calls++;
         }
-        MergedCount = merged;
-        MergeBuilds++;
-        if (merged > 0)
+        return calls;
+    }
+
+    /// <summary>A primitive joined, left, moved or changed its looks.</summary>
+    private void Apply(PrimitiveRenderer r)
+    {
+        if (!r.IsLive)
         {
-            _batch = _writer.Upload();
-            _hasBatch = true;
+            if (_entries.Remove(r, out var gone))
+            {
+                if (gone.Chunk is { } from)
+                {
+                    from.Remove(gone);
+                    MarkDirty(from);
+                }
+                if (gone.LooseSlot >= 0)
+                    RemoveLoose(gone);
+            }
+            return;
         }
+        if (!_entries.TryGetValue(r, out var e))
+        {
+            e = new BatchEntry(r);
+            _entries.Add(r, e);
+            e.Take(r);
+            e.ChangedFrame = _frame;
+            AddLoose(e);
+            return;
+        }
+        if (!e.Take(r))
+            return;
+        e.ChangedFrame = _frame;
+        if (e.Chunk is { } chunk)
+        {
+            chunk.Remove(e);
+            MarkDirty(chunk);
+            AddLoose(e);
+        }
+    }
+
+    private void AddLoose(BatchEntry e)
+    {
+        e.LooseSlot = _loose.Count;
+        _loose.Add(e);
+    }
+
+    private void RemoveLoose(BatchEntry e)
+    {
+        int slot = e.LooseSlot;
+        int last = _loose.Count - 1;
+        if (slot < last)
+        {
+            _loose[slot] = _loose[last];
+            _loose[slot].LooseSlot = slot;
+        }
+        _loose.RemoveAt(last);
+        e.LooseSlot = -1;
+    }
+
+    private void MarkDirty(MergedChunk chunk)
+    {
+        if (chunk.Dirty)
+            return;
+        chunk.Dirty = true;
+        _dirtyChunks.Add(chunk);
+    }
+
+    private MergedChunk ChunkWithRoom()
+    {
+        for (int i = 0; i < _chunkList.Count; i++)
+        {
+            if (_chunkList[i].HasRoom)
+                return _chunkList[i];
+        }
+        var chunk = new MergedChunk();
+        _chunkList.Add(chunk);
+        return chunk;
+    }
+
+    private void Rebuild(MergedChunk chunk)
+    {
+        chunk.Dirty = false;
+        if (chunk.HasMesh)
+        {
+            Raylib.UnloadMesh(chunk.Mesh);
+            chunk.HasMesh = false;
+            MergedMeshes--;
+            MergedCount -= chunk.MergedCount;
+        }
+        chunk.MergedCount = chunk.Members.Count;
+        if (chunk.Members.Count == 0)
+            return;
         _writer.Clear();
+        for (int i = 0; i < chunk.Members.Count; i++)
+        {
+            var e = chunk.Members[i];
+            _writer.Add(_geometry[(int)e.Shape], e.Matrix, bake: true, e.Scale * e.TextureScale, e.Color,
+                new Vector3(e.Emission.R, e.Emission.G, e.Emission.B), (int)e.Texture);
+        }
+        chunk.Mesh = _writer.Upload();
+        chunk.HasMesh = true;
+        _writer.Clear();
+        MergedMeshes++;
+        MergedCount += chunk.MergedCount;
+        MergeBuilds++;
+    }
+
+    /// <summary>A new scene: nothing of the old one is kept; its primitives all arrive as joined.</summary>
+    private void StartScene(Scene scene)
+    {
+        DropAll();
+        _scene = scene;
+    }
+
+    private void DropAll()
+    {
+        foreach (var chunk in _chunkList)
+        {
+            if (chunk.HasMesh)
+                Raylib.UnloadMesh(chunk.Mesh);
+        }
+        _chunkList.Clear();
+        _dirtyChunks.Clear();
+        _entries.Clear();
+        _loose.Clear();
+        _transparent.Clear();
+        MergedCount = 0;
+        MergedMeshes = 0;
+        _texts?.Forget();
     }
 
     private int Loc(string name) => Raylib.GetShaderLocation(_shader, name);
 
-    private sealed class DistanceOrder : IComparer<PrimitiveRenderer>
+    private sealed class DistanceOrder : IComparer<BatchEntry>
     {
         public Vector3 From;
 
-        public int Compare(PrimitiveRenderer? a, PrimitiveRenderer? b) =>
-            Vector3.DistanceSquared(From, b!.Transform.Position).CompareTo(Vector3.DistanceSquared(From, a!.Transform.Position));
+        public int Compare(BatchEntry? a, BatchEntry? b) =>
+            Vector3.DistanceSquared(From, b!.Renderer.Transform.Position).CompareTo(Vector3.DistanceSquared(From, a!.Renderer.Transform.Position));
     }
 }

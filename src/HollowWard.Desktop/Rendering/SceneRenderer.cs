@@ -186,14 +186,14 @@ internal sealed class SceneRenderer : IFrameRenderer, IRenderDevice, IDisposable
     private void ApplyVolumes(Scene scene, Camera camera, RenderTexture source, GpuImage depth, RenderTexture output)
     {
         _volumes.Clear();
-        scene.FindComponents(_volumes);
+        scene.Enabled.CopyTo(_volumes);
         DepthOfField? dof = null;
         ColorGrading? grading = null;
         float dofWeight = 0f, gradeWeight = 0f;
         for (int i = 0; i < _volumes.Count; i++)
         {
             var v = _volumes[i];
-            if (!v.Enabled || v.Profile is null || v.Weight <= 0f)
+            if (v.Profile is null || v.Weight <= 0f)
                 continue;
             if (v.Profile.DepthOfField is { Active: true } d)
             {
@@ -266,7 +266,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IRenderDevice, IDisposable
     private void CollectCameras(Scene scene)
     {
         _cameras.Clear();
-        scene.FindComponents(_cameras);
+        scene.Enabled.CopyTo(_cameras);
         // Insertion sort by depth: stable, and the list is short.
         for (int i = 1; i < _cameras.Count; i++)
         {

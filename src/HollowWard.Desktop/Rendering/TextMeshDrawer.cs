@@ -21,7 +21,7 @@ internal sealed class TextMeshDrawer
     public void Draw(Scene scene)
     {
         _texts.Clear();
-        scene.FindComponents(_texts);
+        scene.Enabled.CopyTo(_texts);
         if (_texts.Count == 0)
             return;
         Rlgl.DrawRenderBatchActive();
@@ -30,7 +30,7 @@ internal sealed class TextMeshDrawer
         for (int i = 0; i < _texts.Count; i++)
         {
             var t = _texts[i];
-            if (!t.Enabled || t.Text.Length == 0 || t.LineHeight <= 0f)
+            if (t.Text.Length == 0 || t.LineHeight <= 0f)
                 continue;
             Draw(t);
         }
@@ -38,6 +38,9 @@ internal sealed class TextMeshDrawer
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
+
+    /// <summary>The scene ended: the layouts of its texts go.</summary>
+    public void Forget() => _layouts.Clear();
 
     private unsafe void Draw(TextMesh3D t)
     {
@@ -65,8 +68,10 @@ internal sealed class TextMeshDrawer
         float k = t.LineHeight / size;
         Rlgl.PushMatrix();
         Rlgl.MultMatrixf(GlSpace.ModelMatrix(t.Transform.LocalToWorld));
-        // Text is laid out with y going down the lines; the object's Y goes up.
-        Rlgl.Scalef(k, -k, 1f);
+        // Text is laid out with y going down the lines; the object's Y goes up. Raylib puts 2D glyphs at
+        // its running layer depth (about -1); a zero depth scale keeps them in the object's own plane,
+        // or text less than a unit in front of a wall would be drawn inside it.
+        Rlgl.Scalef(k, -k, 0f);
         var tint = SceneRenderer.ToRaylib(t.Color);
         for (int i = 0; i < layout.Lines.Count; i++)
         {

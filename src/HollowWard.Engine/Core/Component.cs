@@ -14,7 +14,8 @@ namespace HollowWard.Engine.Core;
 /// (at once for components of an active object, after the whole scene is built for a scene load).
 /// <see cref="WhenEnabled"/> and <see cref="WhenDisabled"/> run on every change of effective
 /// activity: the component's <see cref="Enabled"/> flag together with the activity of its object and
-/// all of its parents. <see cref="WhenDestroyed"/> runs when a destroy takes effect.
+/// all of its parents; for a subtree that changes at once they run on the object's components first,
+/// then down its children in order. <see cref="WhenDestroyed"/> runs when a destroy takes effect.
 /// </para>
 /// <para>
 /// Order of one frame:
@@ -75,6 +76,21 @@ public abstract partial class Component : ISceneEntity
 
     internal Hooks Hooks { get; private set; }
 
+    /// <summary>Whether the component ever scheduled a delayed call or started a routine; a destroy cancels those only then.</summary>
+    internal bool UsedScheduling { get; private set; }
+
+    /// <summary>A destroy has been asked for and takes effect at the end of the frame.</summary>
+    internal bool DestroyRequested { get; set; }
+
+    // Places in the scene's indexes (by type, and by type while enabled).
+    internal KindList? SceneKinds { get; set; }
+
+    internal long SceneNumber { get; set; }
+
+    internal KindList? EnabledKinds { get; set; }
+
+    internal long EnabledNumber { get; set; }
+
     protected Platform Platform => SceneObject.Scene.Platform;
 
     protected GameClock Time => SceneObject.Scene.Platform.Time;
@@ -97,8 +113,11 @@ public abstract partial class Component : ISceneEntity
     public void Destroy() => SceneObject.Scene.Platform.Lifecycle.RequestDestroy(this);
 
     /// <summary>Runs one of this component's own parameterless methods (private ones too) after a delay of game time.</summary>
-    public void CallLater(string methodName, float delaySeconds) =>
+    public void CallLater(string methodName, float delaySeconds)
+    {
+        UsedScheduling = true;
         Platform.DelayedCalls.Schedule(this, methodName, delaySeconds);
+    }
 
     /// <summary>Cancels every pending delayed call of this component, and only this component's.</summary>
     public void CancelCalls() => Platform.DelayedCalls.CancelAll(this);
@@ -107,10 +126,18 @@ public abstract partial class Component : ISceneEntity
     public bool HasPendingCall(string? methodName = null) => Platform.DelayedCalls.IsPending(this, methodName);
 
     /// <summary>Starts a waiting routine; it runs at once up to its first wait.</summary>
-    public Routine StartRoutine(IEnumerator<Wait> routine) => Platform.Routines.Start(this, routine);
+    public Routine StartRoutine(IEnumerator<Wait> routine)
+    {
+        UsedScheduling = true;
+        return Platform.Routines.Start(this, routine);
+    }
 
     /// <summary>Starts a waiting routine from one of this component's own parameterless iterator methods, by name.</summary>
-    public Routine StartRoutine(string methodName) => Platform.Routines.Start(this, methodName);
+    public Routine StartRoutine(string methodName)
+    {
+        UsedScheduling = true;
+        return Platform.Routines.Start(this, methodName);
+    }
 
     public void StopRoutines() => Platform.Routines.StopAll(this);
 

@@ -4,8 +4,10 @@ namespace HollowWard.Engine.Core;
 
 /// <summary>
 /// Carries components through their lifecycle: creation, enable and disable steps, the start
-/// before the first frame, membership of the per-hook dispatch lists, and destroys at the end of
-/// the frame.
+/// before the first frame, membership of the per-hook dispatch lists and of the scene's enabled
+/// index, and destroys at the end of the frame. Every step costs constant time per component
+/// touched, so activating, deactivating or destroying a subtree is linear in its size; a scene
+/// that ends skips the per-object bookkeeping and is dropped whole.
 /// </summary>
 internal sealed class ComponentLifecycle
 {
@@ -13,6 +15,8 @@ internal sealed class ComponentLifecycle
     private readonly List<Component> _pendingStart = [];
     private readonly HashSet<Component> _pendingStartSet = [];
     private readonly List<ISceneEntity> _pendingDestroy = [];
+    private readonly List<Transform> _parentsToTidy = [];
+    private bool _tearingDown;
 
     public ComponentLifecycle(Platform platform, ErrorSink errors)
     {
@@ -111,14 +115,18 @@ internal sealed class ComponentLifecycle
 
     public void RequestDestroy(Component c)
     {
-        if (c.IsDestroyed || _pendingDestroy.Contains(c))
+        if (c.IsDestroyed || c.DestroyRequested)
             return;
+        c.DestroyRequested = true;
         _pendingDestroy.Add(c);
     }
 
     /// <summary>Makes the destroys asked for during the frame take effect.</summary>
     public void FlushDestroys()
     {
+        if (_pendingDestroy.Count == 0)
+            return;
+        // Destroy hooks may ask for more; those go in this pass too.
         for (int i = 0; i < _pendingDestroy.Count; i++)
         {
             switch (_pendingDestroy[i])
@@ -132,21 +140,35 @@ internal sealed class ComponentLifecycle
             }
         }
         _pendingDestroy.Clear();
+        for (int i = 0; i < _parentsToTidy.Count; i++)
+            _parentsToTidy[i].TidyChildren();
+        _parentsToTidy.Clear();
+        _platform.Scenes.Active.TidyAfterDestroys();
     }
 
-    /// <summary>Ends every object of a scene, as when another scene replaces it.</summary>
-    public void DestroyAll(IReadOnlyList<SceneObject> roots)
+    /// <summary>From here to <see cref="EndTeardown"/> the scene is ending: objects are ended without leaving its lists.</summary>
+    public void BeginTeardown()
     {
-        for (int i = roots.Count - 1; i >= 0; i--)
-            DestroyObject(roots[i], detachFromParent: false);
+        _tearingDown = true;
+        _platform.Physics.BeginTeardown();
+    }
+
+    /// <summary>Ends an object and everything under it as part of a scene's end.</summary>
+    public void TearDown(SceneObject root) => DestroyObject(root, detachFromParent: false);
+
+    public void EndTeardown()
+    {
+        _tearingDown = false;
         _pendingDestroy.Clear();
         _pendingStart.Clear();
         _pendingStartSet.Clear();
+        _parentsToTidy.Clear();
     }
 
     private void Enable(Component c)
     {
         c.EffectivelyEnabled = true;
+        c.SceneObject.Scene.Enabled.Add(c);
         if (!c.Started)
         {
             if (_pendingStartSet.Add(c))
@@ -169,9 +191,14 @@ internal sealed class ComponentLifecycle
     private void Disable(Component c)
     {
         c.EffectivelyEnabled = false;
-        Frame.Remove(c);
-        Step.Remove(c);
-        After.Remove(c);
+        if ((c.Hooks & Hooks.EveryFrame) != 0)
+            Frame.Remove(c);
+        if ((c.Hooks & Hooks.EveryPhysicsStep) != 0)
+            Step.Remove(c);
+        if ((c.Hooks & Hooks.AfterFrame) != 0)
+            After.Remove(c);
+        if (!_tearingDown)
+            c.SceneObject.Scene.Enabled.Remove(c);
         try
         {
             c.WhenDisabled();
@@ -204,9 +231,13 @@ internal sealed class ComponentLifecycle
         for (int i = 0; i < comps.Count; i++)
             DestroyComponent(comps[i], removeFromObject: false);
         o.IsDestroyed = true;
-        if (detachFromParent)
+        if (_tearingDown)
+            return;
+        if (detachFromParent && o.Transform.Parent is { } parent)
         {
-            o.Transform.Parent?.RemoveChildOnDestroy(o.Transform);
+            // Siblings destroyed in the same frame leave the parent's list in one pass.
+            if (parent.ChildDestroyed())
+                _parentsToTidy.Add(parent);
             o.Transform.ClearParentOnDestroy();
         }
         o.Scene.Forget(o);
@@ -229,9 +260,15 @@ internal sealed class ComponentLifecycle
                 Errors.Report(e, c);
             }
         }
-        _platform.DelayedCalls.CancelAll(c);
-        _platform.Routines.StopAll(c);
+        if (c.UsedScheduling)
+        {
+            _platform.DelayedCalls.CancelAll(c);
+            _platform.Routines.StopAll(c);
+        }
         c.IsDestroyed = true;
+        if (_tearingDown)
+            return;
+        c.SceneObject.Scene.Removed(c);
         if (removeFromObject)
             c.SceneObject.RemoveComponent(c);
     }

@@ -3,9 +3,10 @@ using HollowWard.Engine.Hosting;
 namespace HollowWard.Engine.Core;
 
 /// <summary>
-/// The components that receive one per-frame hook, in the order they joined. Removal leaves a gap
-/// that is closed after the walk, so removing during a walk is safe and allocates nothing; a
-/// component that joins during a walk is first called in the next one.
+/// The components that receive one per-frame hook, in the order they joined. Removal only leaves a
+/// gap (constant time, so deactivating a parent of thousands is linear); the gaps are closed in one
+/// pass when the next walk begins, or when the list would otherwise grow. Removing during a walk is
+/// safe and allocates nothing; a component that joins during a walk is first called in the next one.
 /// </summary>
 internal sealed class DispatchList
 {
@@ -22,10 +23,15 @@ internal sealed class DispatchList
 
     public int Count => _count - _gaps;
 
+    /// <summary>Room in the list, gaps included.</summary>
+    internal int Capacity => _items.Length;
+
     public void Add(Component c)
     {
         if (c.SlotIn(_hook) >= 0)
             return;
+        if (_count == _items.Length && _walking == 0 && _gaps > 0)
+            Compact();
         if (_count == _items.Length)
             Array.Resize(ref _items, _items.Length * 2);
         c.SetSlot(_hook, _count);
@@ -42,8 +48,6 @@ internal sealed class DispatchList
             _walked[slot] = null;
         c.SetSlot(_hook, -1);
         _gaps++;
-        if (_walking == 0)
-            Compact();
     }
 
     /// <summary>Calls the hook on every member present when the walk began.</summary>
@@ -67,6 +71,8 @@ internal sealed class DispatchList
     private void Walk<TCall>(ErrorSink errors)
         where TCall : struct, IHookCall
     {
+        if (_walking == 0 && _gaps > 0)
+            Compact();
         var items = new ReadOnlySpan<Component?>(_items, 0, _count);
         var previous = _walked;
         _walked = _items;
@@ -97,8 +103,6 @@ internal sealed class DispatchList
             _walking--;
             _walked = previous;
         }
-        if (_walking == 0 && _gaps > 0)
-            Compact();
     }
 
     private void Compact()

@@ -7,7 +7,8 @@ namespace HollowWard.Engine.Core;
 /// the anchors (min, max) mark a region of the parent in 0..1 coordinates, the pivot is the point of
 /// this rectangle (0..1) that sits at the anchor offset, measured from the anchor reference point,
 /// and the size offset is what the rectangle adds to the anchor region's size. Units are the canvas's.
-/// Under a parent without a rectangle the anchor offset is the local position itself.
+/// Under a parent without a rectangle the anchor offset is the local position itself. Every change
+/// of the rectangle moves it or its children, so it marks the cached world poses below it stale.
 /// </summary>
 public sealed class RectangleTransform : Transform
 {
@@ -15,29 +16,39 @@ public sealed class RectangleTransform : Transform
     private Vector2 _anchorMax = new(0.5f, 0.5f);
     private Vector2 _pivot = new(0.5f, 0.5f);
     private float _localZ;
+    private Vector2 _anchorOffset;
+    private Vector2 _sizeOffset = new(100f, 100f);
 
     public Vector2 AnchorMin
     {
         get => _anchorMin;
-        set => _anchorMin = value;
+        set => Change(ref _anchorMin, value);
     }
 
     public Vector2 AnchorMax
     {
         get => _anchorMax;
-        set => _anchorMax = value;
+        set => Change(ref _anchorMax, value);
     }
 
     /// <summary>Setting the pivot keeps the anchor offset, so the rectangle moves around the fixed pivot point.</summary>
     public Vector2 Pivot
     {
         get => _pivot;
-        set => _pivot = value;
+        set => Change(ref _pivot, value);
     }
 
-    public Vector2 AnchorOffset { get; set; }
+    public Vector2 AnchorOffset
+    {
+        get => _anchorOffset;
+        set => Change(ref _anchorOffset, value);
+    }
 
-    public Vector2 SizeOffset { get; set; } = new(100f, 100f);
+    public Vector2 SizeOffset
+    {
+        get => _sizeOffset;
+        set => Change(ref _sizeOffset, value);
+    }
 
     /// <summary>The rectangle that contains this one, if the parent has one.</summary>
     public RectangleTransform? ParentRectangle => Parent as RectangleTransform;
@@ -79,7 +90,11 @@ public sealed class RectangleTransform : Transform
         set
         {
             AnchorOffset = new Vector2(value.X, value.Y) - AnchorReference();
-            _localZ = value.Z;
+            if (_localZ != value.Z)
+            {
+                _localZ = value.Z;
+                PoseChanged();
+            }
         }
     }
 
@@ -101,8 +116,17 @@ public sealed class RectangleTransform : Transform
     {
         _anchorMin = Vector2.Zero;
         _anchorMax = Vector2.One;
-        SizeOffset = Vector2.Zero;
-        AnchorOffset = Vector2.Zero;
+        _sizeOffset = Vector2.Zero;
+        _anchorOffset = Vector2.Zero;
+        PoseChanged();
+    }
+
+    private void Change(ref Vector2 field, Vector2 value)
+    {
+        if (field == value)
+            return;
+        field = value;
+        PoseChanged();
     }
 
     private Vector2 AnchorReference()

@@ -29,7 +29,16 @@ public sealed class SceneObject : ISceneEntity
     public string Tag
     {
         get => _tag;
-        set => _tag = string.IsNullOrEmpty(value) ? Untagged : value;
+        set
+        {
+            var tag = string.IsNullOrEmpty(value) ? Untagged : value;
+            if (string.Equals(tag, _tag, StringComparison.Ordinal))
+                return;
+            var old = _tag;
+            _tag = tag;
+            if (!IsDestroyed)
+                Scene.TagChanged(this, old);
+        }
     }
 
     /// <summary>Physics layer, 0..31.</summary>
@@ -70,6 +79,13 @@ public sealed class SceneObject : ISceneEntity
     public bool IsBeingDestroyed { get; internal set; }
 
     public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>Order of creation in the scene.</summary>
+    internal long Number { get; init; }
+
+    internal int SceneSlot { get; set; } = -1;
+
+    internal int RootSlot { get; set; } = -1;
 
     /// <summary>Sets the active flag; the form event lists in scene files call.</summary>
     public void SetActivity(bool active) => Active = active;
@@ -195,6 +211,7 @@ public sealed class SceneObject : ISceneEntity
             throw new InvalidOperationException($"Cannot add {c.GetType().Name} to destroyed object '{Name}'.");
         c.Attach(this);
         _components.Add(c);
+        Scene.Added(c);
         if (Scene.IsLive && EffectivelyActive)
             Scene.Platform.Lifecycle.Bring(c);
         return c;

@@ -3,8 +3,11 @@ using System.Numerics;
 namespace HollowWard.Engine.Core;
 
 /// <summary>
-/// Position, rotation and scale of a scene object relative to its parent. World values are
-/// computed from the chain of parents on every read, so they are always current.
+/// Position, rotation and scale of a scene object relative to its parent. The world pose is cached:
+/// a change of a local value or of the parent marks this transform and everything under it stale
+/// (stopping at what is stale already), and the next read works it out again from the parent's.
+/// Reads are therefore always current, and standing objects cost nothing. Systems that must hear of
+/// moves (static colliders, merged geometry) watch a transform instead of comparing poses.
 /// </summary>
 public class Transform : ISceneEntity
 {
@@ -13,6 +16,17 @@ public class Transform : ISceneEntity
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
+    // The cached world pose, valid while _fresh; a fresh transform has fresh parents.
+    private bool _fresh;
+    private Matrix4x4 _world;
+    private Vector3 _worldPosition;
+    private Quaternion _worldRotation;
+    private Vector3 _worldScale;
+    private int _stamp;
+    private IPoseWatcher[]? _watchers;
+    private int _watcherCount;
+    private int _destroyedChildren;
+
     /// <summary>The object this transform places. Set once, when the object is made.</summary>
     public SceneObject SceneObject { get; internal set; } = null!;
 
@@ -20,28 +34,68 @@ public class Transform : ISceneEntity
 
     public Transform? Parent { get; private set; }
 
-    public IReadOnlyList<Transform> Children => _children;
+    public IReadOnlyList<Transform> Children
+    {
+        get
+        {
+            TidyChildren();
+            return _children;
+        }
+    }
 
-    public int ChildCount => _children.Count;
+    public int ChildCount => Children.Count;
 
-    public Transform GetChild(int index) => _children[index];
+    public Transform GetChild(int index) => Children[index];
 
     public virtual Vector3 LocalPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set
+        {
+            if (value == _localPosition)
+                return;
+            _localPosition = value;
+            PoseChanged();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set => _localRotation = Quaternion.Normalize(value);
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (q == _localRotation)
+                return;
+            _localRotation = q;
+            PoseChanged();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            if (value == _localScale)
+                return;
+            _localScale = value;
+            PoseChanged();
+        }
+    }
+
+    /// <summary>
+    /// A number that changes whenever the world pose may have changed (a move of this transform or of
+    /// a parent, a new parent); compare it with the number seen last time to tell whether to look again.
+    /// </summary>
+    public int PoseStamp
+    {
+        get
+        {
+            // Reading brings the cache up to date, so that the next change is counted.
+            Refresh();
+            return _stamp;
+        }
     }
 
     /// <summary>Local rotation as Euler angles in degrees, each reported in 0..360.</summary>
@@ -62,24 +116,46 @@ public class Transform : ISceneEntity
         Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(LocalPosition);
 
     /// <summary>Local-to-world matrix (row-vector convention: world = local × matrix).</summary>
-    public Matrix4x4 LocalToWorld => Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            Refresh();
+            return _world;
+        }
+    }
 
     public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inv) ? inv : Matrix4x4.Identity;
 
     public Vector3 Position
     {
-        get => Parent is null ? LocalPosition : Vector3.Transform(LocalPosition, Parent.LocalToWorld);
+        get
+        {
+            Refresh();
+            return _worldPosition;
+        }
         set => LocalPosition = Parent is null ? value : Parent.WorldToLocalPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        get
+        {
+            Refresh();
+            return _worldRotation;
+        }
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
     /// <summary>The world scale, exact for unrotated chains and approximate under rotated, non-uniformly scaled parents.</summary>
-    public Vector3 WorldScale => Parent is null ? _localScale : _localScale * Parent.WorldScale;
+    public Vector3 WorldScale
+    {
+        get
+        {
+            Refresh();
+            return _worldScale;
+        }
+    }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
@@ -125,12 +201,13 @@ public class Transform : ISceneEntity
                 throw new InvalidOperationException($"'{SceneObject.Name}' cannot be placed under its own descendant '{parent!.SceneObject.Name}'.");
         }
 
-        var worldPos = Position;
-        var worldRot = Rotation;
-        var worldScale = WorldScale;
+        var worldPos = keepWorldPose ? Position : default;
+        var worldRot = keepWorldPose ? Rotation : default;
+        var worldScale = keepWorldPose ? WorldScale : default;
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        PoseChanged();
         if (keepWorldPose)
         {
             Position = worldPos;
@@ -159,7 +236,7 @@ public class Transform : ISceneEntity
     /// <summary>The first direct or indirect child with the given name, depth first.</summary>
     public Transform? FindDescendant(string name)
     {
-        foreach (var c in _children)
+        foreach (var c in Children)
         {
             if (c.SceneObject.Name == name)
                 return c;
@@ -175,9 +252,90 @@ public class Transform : ISceneEntity
     {
     }
 
-    internal void RemoveChildOnDestroy(Transform child) => _children.Remove(child);
+    /// <summary>Starts telling <paramref name="watcher"/> of changes of the world pose.</summary>
+    internal void Watch(IPoseWatcher watcher)
+    {
+        for (int i = 0; i < _watcherCount; i++)
+        {
+            if (ReferenceEquals(_watchers![i], watcher))
+                return;
+        }
+        _watchers ??= new IPoseWatcher[2];
+        if (_watcherCount == _watchers.Length)
+            Array.Resize(ref _watchers, _watcherCount * 2);
+        _watchers[_watcherCount++] = watcher;
+        // A stale pose would not report its next change: the watcher starts from a fresh one.
+        Refresh();
+    }
 
-    internal void ClearParentOnDestroy() => Parent = null;
+    internal void Unwatch(IPoseWatcher watcher)
+    {
+        for (int i = 0; i < _watcherCount; i++)
+        {
+            if (!ReferenceEquals(_watchers![i], watcher))
+                continue;
+            _watchers[i] = _watchers[--_watcherCount];
+            _watchers[_watcherCount] = null!;
+            return;
+        }
+    }
+
+    /// <summary>The world pose of this transform and everything under it may have changed.</summary>
+    protected void PoseChanged()
+    {
+        if (!_fresh)
+            return;
+        _fresh = false;
+        _stamp++;
+        for (int i = 0; i < _watcherCount; i++)
+            _watchers![i].PoseChanged(this);
+        // Children of a stale transform are stale already, so each subtree is visited once per change.
+        var children = _children;
+        for (int i = 0; i < children.Count; i++)
+            children[i].PoseChanged();
+    }
+
+    /// <summary>A child was destroyed; it leaves the list when the list is next read or the frame's destroys are done. True the first time.</summary>
+    internal bool ChildDestroyed() => _destroyedChildren++ == 0;
+
+    internal void TidyChildren()
+    {
+        if (_destroyedChildren == 0)
+            return;
+        _destroyedChildren = 0;
+        _children.RemoveAll(static t => t.IsDestroyed);
+    }
+
+    internal void ClearParentOnDestroy()
+    {
+        Parent = null;
+        PoseChanged();
+    }
+
+    /// <summary>Works the world pose out again if it is stale, from the parent's.</summary>
+    private void Refresh()
+    {
+        if (_fresh)
+            return;
+        var local = LocalMatrix;
+        var p = Parent;
+        if (p is null)
+        {
+            _world = local;
+            _worldPosition = LocalPosition;
+            _worldRotation = _localRotation;
+            _worldScale = _localScale;
+        }
+        else
+        {
+            p.Refresh();
+            _world = local * p._world;
+            _worldPosition = Vector3.Transform(LocalPosition, p._world);
+            _worldRotation = Quaternion.Normalize(p._worldRotation * _localRotation);
+            _worldScale = _localScale * p._worldScale;
+        }
+        _fresh = true;
+    }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 }

@@ -1,3 +1,4 @@
+using HollowWard.Engine.Animation;
 using HollowWard.Engine.Audio;
 using HollowWard.Engine.Core;
 using HollowWard.Engine.Input;
@@ -45,6 +46,7 @@ public sealed class Platform : IDisposable
         Input = new InputState(this, options.InputSource);
         Pointers = new PointerEventSystem(this);
         Quality = new GraphicsQuality();
+        Animations = new AnimationLibrary(this);
         var list = options.SceneList ?? (options.Content is not null ? SceneList.Read(options.Content) : new SceneList([]));
         Scenes = new SceneDirector(this, list, options.Content);
     }
@@ -68,6 +70,9 @@ public sealed class Platform : IDisposable
     public PreferenceStore Preferences { get; }
 
     public GraphicsQuality Quality { get; }
+
+    /// <summary>Animation clips and state machines of the content folder, by name.</summary>
+    public AnimationLibrary Animations { get; }
 
     public IScreen Screen { get; }
 

@@ -24,7 +24,7 @@ public sealed class GridBaker : INavigationBaker
         if (settings.Problem() is { } problem)
             throw new ArgumentException($"The navigation bake cannot be made: {problem}.", nameof(settings));
         var statics = new List<Collider>();
-        physics.GetStaticColliders(statics);
+        physics.CollectStaticColliders(statics);
         var geometry = new HashSet<Collider>();
         var min = new Vector3(float.PositiveInfinity);
         var max = new Vector3(float.NegativeInfinity);
@@ -32,7 +32,7 @@ public sealed class GridBaker : INavigationBaker
         {
             if (c.SceneObject.FindInParents<NavigationOpening>() is not null)
                 continue;
-            if (!physics.GetWorldBounds(c, out var lo, out var hi) || !float.IsFinite(lo.X + lo.Y + lo.Z + hi.X + hi.Y + hi.Z))
+            if (!c.TryGetWorldBounds(out var lo, out var hi) || !float.IsFinite(lo.X + lo.Y + lo.Z + hi.X + hi.Y + hi.Z))
                 continue;
             geometry.Add(c);
             min = Vector3.Min(min, lo);

@@ -287,7 +287,7 @@ internal sealed class CapsuleMover
             {
                 if (_candidates[i] is not IColliderShape owned || !Admits(owned.Owner))
                     continue;
-                if (owned.Owner.Host is { IsKinematic: false })
+                if (owned.Owner.AttachedBody is { IsKinematic: false })
                     continue;
                 var shape = (RigidBodyShape)_candidates[i];
                 if (!Overlaps(shape, p))
@@ -336,7 +336,7 @@ internal sealed class CapsuleMover
     private bool Admits(IDynamicTreeProxy proxy) => proxy is IColliderShape s && Admits(s.Owner);
 
     private bool Admits(Collider other) =>
-        !ReferenceEquals(other, _cc) && !other.RegisteredAsTrigger && !_physics.Layers.Ignores(_layer, other.SceneObject.Layer);
+        !ReferenceEquals(other, _cc) && other.Entry is { IsTrigger: false } && !_physics.Layers.Ignores(_layer, other.SceneObject.Layer);
 
     /// <summary>A sweep that starts touching or inside a shape reports no normal; such a shape blocks only motion into it.</summary>
     private bool Blocks(DynamicTree.SweepCastResult result)

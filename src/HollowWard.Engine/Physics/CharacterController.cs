@@ -20,7 +20,6 @@ public sealed class CharacterController : Collider
     private float _slopeLimit = 45f;
     private float _stepHeight = 0.3f;
     private float _contactMargin = 0.02f;
-    private CapsuleMover? _mover;
 
     /// <summary>Whole length of the capsule, ends included, before scaling.</summary>
     public float Height
@@ -88,33 +87,22 @@ public sealed class CharacterController : Collider
     /// <summary>Where the last move touched.</summary>
     public ContactFlags Flags { get; private set; }
 
-    internal override bool Moves => true;
-
-    internal Vector3 SeenCentre { get; set; }
-
     /// <summary>
     /// Moves the capsule by a displacement with collision and returns where it touched. Its object's
     /// position moves with it. Does nothing on a disabled controller.
     /// </summary>
     public ContactFlags MoveBy(Vector3 motion)
     {
-        if (!InWorld || Body is null)
+        if (Entry is not ControllerEntry entry)
             return ContactFlags.None;
         if (!float.IsFinite(motion.X) || !float.IsFinite(motion.Y) || !float.IsFinite(motion.Z))
             throw new ArgumentException($"The move of '{SceneObject.Name}' is not a finite vector: {motion}.", nameof(motion));
-        _mover ??= new CapsuleMover(this, Platform.Physics);
-        var start = WorldCentre();
-        var end = _mover.Move(start, motion);
-        var delta = end - start;
-        if (delta != Vector3.Zero)
-            Transform.Position += delta;
-        // Where the object's transform now puts the capsule, so the next step sees no outside move.
-        Platform.Physics.PlaceController(this, WorldCentre());
+        var delta = Platform.Physics.Controllers.Move(entry, motion, out var flags);
         float dt = Time.InPhysicsStep ? Time.PhysicsStep : Time.FrameTime;
         Velocity = dt > 0f ? delta / dt : Vector3.Zero;
-        Flags = _mover.Flags;
+        Flags = flags;
         IsGrounded = (Flags & ContactFlags.Ground) != 0;
-        _mover.DeliverHits();
+        entry.Mover!.DeliverHits();
         return Flags;
     }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using HollowWard.Engine.Core;
 using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
 
 namespace HollowWard.Engine.Physics;
 
@@ -12,7 +11,7 @@ namespace HollowWard.Engine.Physics;
 /// <para>
 /// A collider belongs to the nearest <see cref="PhysicsBody"/> on its object or above it; without
 /// one it is static level geometry. A static collider whose object moves (a door swinging) follows
-/// it at the next physics step. A collider on a child object of a body keeps the place relative to
+/// it at the next physics step, or at the next cast or controller move if that comes first. A collider on a child object of a body keeps the place relative to
 /// the body that it had when it joined.
 /// </para>
 /// </summary>
@@ -53,35 +52,33 @@ public abstract class Collider : Component
     public string Tag => SceneObject.Tag;
 
     /// <summary>The body that carries this collider, or null for static geometry (and while it is out of the world).</summary>
-    public PhysicsBody? AttachedBody => Host;
+    public PhysicsBody? AttachedBody => Entry?.Host?.Owner;
 
-    internal bool InWorld { get; set; }
+    /// <summary>
+    /// The box around the collider's shapes in the world as the physics sees them, or false while it
+    /// is out of the world (disabled, inactive) or has no shape (an empty mesh).
+    /// </summary>
+    public bool TryGetWorldBounds(out Vector3 min, out Vector3 max)
+    {
+        min = max = Vector3.Zero;
+        if (Entry is not { } e || e.Shapes.Count == 0)
+            return false;
+        Platform.Physics.PlaceMovedColliders();
+        min = new Vector3(float.PositiveInfinity);
+        max = new Vector3(float.NegativeInfinity);
+        foreach (var s in e.Shapes)
+        {
+            var box = s.WorldBoundingBox;
+            min = Vector3.Min(min, box.Min);
+            max = Vector3.Max(max, box.Max);
+        }
+        return true;
+    }
 
-    /// <summary>The trigger flag as the world registered it.</summary>
-    internal bool RegisteredAsTrigger { get; set; }
+    /// <summary>What the world keeps for this collider while it takes part; null while it is out.</summary>
+    internal ColliderEntry? Entry { get; set; }
 
-    /// <summary>Place in the world's list of colliders.</summary>
-    internal int Slot { get; set; } = -1;
-
-    /// <summary>The library body holding the shapes: the collider's own static one, or its host's.</summary>
-    internal RigidBody? Body { get; set; }
-
-    internal bool OwnsBody { get; set; }
-
-    internal PhysicsBody? Host { get; set; }
-
-    internal List<RigidBodyShape> Shapes { get; } = new(1);
-
-    internal Vector3 SeenPosition { get; set; }
-
-    internal Quaternion SeenRotation { get; set; }
-
-    internal Vector3 SeenScale { get; set; }
-
-    internal TriggerVolume? Volume { get; set; }
-
-    /// <summary>True for colliders that can set off trigger volumes: those on a body, and character controllers.</summary>
-    internal virtual bool Moves => Host is not null;
+    internal bool InWorld => Entry is not null;
 
     public bool HasTag(string tag) => SceneObject.HasTag(tag);
 

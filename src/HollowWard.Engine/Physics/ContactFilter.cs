@@ -19,7 +19,7 @@ internal sealed class ContactFilter : IBroadPhaseFilter
         var ca = a.Owner;
         var cb = b.Owner;
         // Colliders of one object never push each other apart (a mesh stays static beside its object's body).
-        if (ca.RegisteredAsTrigger || cb.RegisteredAsTrigger || ReferenceEquals(ca.SceneObject, cb.SceneObject))
+        if (ca.Entry is not { IsTrigger: false } || cb.Entry is not { IsTrigger: false } || ReferenceEquals(ca.SceneObject, cb.SceneObject))
             return false;
         return !_layers.Ignores(ca.SceneObject.Layer, cb.SceneObject.Layer);
     }

@@ -34,8 +34,7 @@ public sealed class PhysicsBody : Component
             if (!(value > 0f) || !float.IsFinite(value))
                 throw new ArgumentOutOfRangeException(nameof(value), value, $"Mass of '{SceneObject?.Name}' must be a finite number above 0.");
             _mass = value;
-            if (Body is not null)
-                Platform.Physics.RefreshMass(this);
+            Entry?.RefreshMass();
         }
     }
 
@@ -47,8 +46,8 @@ public sealed class PhysicsBody : Component
             if (_kinematic == value)
                 return;
             _kinematic = value;
-            if (Body is not null)
-                Platform.Physics.RefreshMotion(this);
+            if (Entry is { } e)
+                Platform.Physics.Bodies.RefreshMotion(e);
         }
     }
 
@@ -73,8 +72,8 @@ public sealed class PhysicsBody : Component
         set
         {
             _drag = Math.Max(0f, value);
-            if (Body is not null)
-                Platform.Physics.RefreshDamping(this);
+            if (Entry is { } e)
+                Platform.Physics.Bodies.RefreshDamping(e);
         }
     }
 
@@ -85,8 +84,8 @@ public sealed class PhysicsBody : Component
         set
         {
             _angularDrag = Math.Max(0f, value);
-            if (Body is not null)
-                Platform.Physics.RefreshDamping(this);
+            if (Entry is { } e)
+                Platform.Physics.Bodies.RefreshDamping(e);
         }
     }
 
@@ -133,18 +132,10 @@ public sealed class PhysicsBody : Component
     /// <summary>True while the body rests and the world does not move it.</summary>
     public bool IsSleeping => Body is not null && !Body.IsActive;
 
-    internal RigidBody? Body { get; set; }
+    /// <summary>What the world keeps for this body while it takes part; null while it is out.</summary>
+    internal BodyEntry? Entry { get; set; }
 
-    internal int Slot { get; set; } = -1;
-
-    internal List<Collider> Carried { get; } = [];
-
-    internal Vector3 SeenPosition { get; set; }
-
-    internal Quaternion SeenRotation { get; set; }
-
-    /// <summary>Whether the body was awake when the current step began.</summary>
-    internal bool ActiveBefore { get; set; }
+    internal RigidBody? Body => Entry?.Rigid;
 
     internal Vector3 StoredVelocity => _velocity;
 

@@ -6,46 +6,15 @@ using Jitter2.LinearMath;
 namespace HollowWard.Engine.Physics;
 
 /// <summary>
-/// Queries over the level's standing geometry, for tools that read the level's shape (the
-/// navigation bake): the static colliders, their bounds, and ray casts and overlap tests restricted
-/// to the colliders a filter admits. Trigger volumes never count. These calls are for load-time
-/// work; a filter is an ordinary delegate.
+/// Queries for tools that read the level's shape (the navigation bake): ray casts and overlap tests
+/// restricted to the colliders a filter admits, such as those of <see cref="CollectStaticColliders"/>.
+/// Trigger volumes never count. These calls are for load-time work; a filter is an ordinary delegate.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
     private readonly List<IDynamicTreeProxy> _geometryCandidates = new(64);
     private DynamicTree.RayCastFilterPost? _geometryRayPost;
     private Predicate<Collider>? _geometryFilter;
-
-    /// <summary>
-    /// Adds every collider of the level's standing geometry to <paramref name="into"/>: enabled solid
-    /// colliders in the world that no body carries (character controllers and trigger volumes excluded).
-    /// </summary>
-    public void GetStaticColliders(List<Collider> into)
-    {
-        for (int i = 0; i < _colliders.Count; i++)
-        {
-            var c = _colliders[i];
-            if (!c.RegisteredAsTrigger && c.Host is null && c.Shapes.Count > 0)
-                into.Add(c);
-        }
-    }
-
-    /// <summary>The world-space box around a collider's shapes; false for a collider that is not in the world or has no shape.</summary>
-    public bool GetWorldBounds(Collider collider, out Vector3 min, out Vector3 max)
-    {
-        min = new Vector3(float.PositiveInfinity);
-        max = new Vector3(float.NegativeInfinity);
-        if (!collider.InWorld || collider.Shapes.Count == 0)
-            return false;
-        foreach (var s in collider.Shapes)
-        {
-            var box = s.WorldBoundingBox;
-            min = Vector3.Min(min, box.Min);
-            max = Vector3.Max(max, box.Max);
-        }
-        return true;
-    }
 
     /// <summary>
     /// Casts a ray against the solid colliders <paramref name="accept"/> admits and reports the nearest
@@ -58,6 +27,7 @@ public sealed partial class PhysicsWorld
         float length = direction.Length();
         if (!(length > 1e-12f) || !(maxDistance > 0f) || !float.IsFinite(origin.X + origin.Y + origin.Z))
             return false;
+        PlaceMovedColliders();
         var dir = direction / length;
         _geometryRayPost ??= AcceptsGeometryHit;
         _geometryFilter = accept;
@@ -88,13 +58,14 @@ public sealed partial class PhysicsWorld
         var extent = new Vector3(radius, height * 0.5f, radius);
         var box = new JBoundingBox(centre - extent, centre + extent);
         JQuaternion upright = JQuaternion.Identity;
+        PlaceMovedColliders();
         _geometryCandidates.Clear();
         _world.DynamicTree.Query(_geometryCandidates, in box);
         try
         {
             for (int i = 0; i < _geometryCandidates.Count; i++)
             {
-                if (_geometryCandidates[i] is not IColliderShape owned || owned.Owner.RegisteredAsTrigger || !accept(owned.Owner))
+                if (_geometryCandidates[i] is not IColliderShape owned || IsTriggerVolume(owned.Owner) || !accept(owned.Owner))
                     continue;
                 var shape = (RigidBodyShape)_geometryCandidates[i];
                 var rb = shape.RigidBody;
@@ -111,9 +82,11 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    private static bool IsTriggerVolume(Collider c) => c.Entry is not { } e || e.IsTrigger;
+
     private bool AcceptsGeometryHit(DynamicTree.RayCastResult result)
     {
-        if (result.Entity is not IColliderShape s || s.Owner.RegisteredAsTrigger)
+        if (result.Entity is not IColliderShape s || IsTriggerVolume(s.Owner))
             return false;
         if (_geometryFilter is { } accept && !accept(s.Owner))
             return false;

@@ -14,6 +14,14 @@ namespace HollowWard.Engine.Physics;
 /// the layer matrix. Trigger volumes do not block anything and are not hit by ray and line casts
 /// unless <see cref="QueriesHitTriggers"/> says so (off by default, so that invisible volumes do not
 /// stop the interaction ray or a ground probe). A ray that starts inside a collider does not hit it.
+/// <para>
+/// Colliders, bodies and controllers join the world in their enable step and leave it in their
+/// disable step (deactivation, destroy and the end of the scene all pass through it); joining and
+/// leaving may allocate, stepping does not. The bookkeeping is in named parts: the collider, body
+/// and controller registries, the trigger volumes and the notification queue. Level geometry that
+/// stands still costs nothing per step: a static collider is placed again only when its object (or
+/// a parent) moves, at the next step or before the next cast, whichever comes first.
+/// </para>
 /// </summary>
 public sealed partial class PhysicsWorld : IDisposable
 {
@@ -29,7 +37,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly LayerMatrix _layers = new();
     private readonly ContactFilter _filter;
     private readonly DynamicTree.RayCastFilterPost _rayPost;
-    private readonly Action<Arbiter> _onBeginCollide;
+    private readonly List<Arbiter> _arbiterScratch = [];
     private World _world;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private int _rayMask;
@@ -40,8 +48,13 @@ public sealed partial class PhysicsWorld : IDisposable
         _platform = platform;
         _filter = new ContactFilter(_layers);
         _rayPost = AcceptsRayHit;
-        _onBeginCollide = OnBeginCollide;
         _world = CreateWorld();
+        Shapes = new ShapeDirectory();
+        Notifications = new PhysicsNotifications(this);
+        Triggers = new TriggerTracker(this);
+        Colliders = new ColliderRegistry(this);
+        Bodies = new BodyRegistry(this);
+        Controllers = new ControllerRegistry(this);
     }
 
     /// <summary>Acceleration of every body that uses gravity, units/s². Kept across scenes.</summary>
@@ -51,13 +64,31 @@ public sealed partial class PhysicsWorld : IDisposable
         set
         {
             _gravity = value;
-            for (int i = 0; i < _bodies.Count; i++)
-                _bodies[i].WakeUp();
+            Bodies.WakeAll();
         }
     }
 
     /// <summary>Whether ray and line casts hit trigger volumes when the call does not say. Default false. Kept across scenes.</summary>
     public bool QueriesHitTriggers { get; set; }
+
+    /// <summary>Colliders in the world, controllers included.</summary>
+    public int ColliderCount => Colliders.Count + Controllers.Count;
+
+    public int BodyCount => Bodies.Count;
+
+    /// <summary>
+    /// A number that changes whenever level geometry (solid or trigger colliders without a body)
+    /// joins, leaves, moves or changes shape; what is baked from it (a walkable grid) is stale when
+    /// it differs from the number seen at baking.
+    /// </summary>
+    public int StaticGeometryVersion
+    {
+        get
+        {
+            PlaceMovedColliders();
+            return Colliders.StaticVersion;
+        }
+    }
 
     internal Platform Platform => _platform;
 
@@ -66,6 +97,21 @@ public sealed partial class PhysicsWorld : IDisposable
     internal DynamicTree Tree => _world.DynamicTree;
 
     internal LayerMatrix Layers => _layers;
+
+    internal ShapeDirectory Shapes { get; }
+
+    internal PhysicsNotifications Notifications { get; }
+
+    internal TriggerTracker Triggers { get; }
+
+    internal ColliderRegistry Colliders { get; }
+
+    internal BodyRegistry Bodies { get; }
+
+    internal ControllerRegistry Controllers { get; }
+
+    /// <summary>True while the scene ends: the world is dropped whole afterwards, so leaving skips the library's bookkeeping.</summary>
+    internal bool TearingDown { get; private set; }
 
     /// <summary>
     /// Casts a ray and reports the nearest collider it meets within <paramref name="maxDistance"/> on
@@ -78,6 +124,7 @@ public sealed partial class PhysicsWorld : IDisposable
         float length = direction.Length();
         if (!(length > 1e-12f) || !(maxDistance > 0f) || !float.IsFinite(origin.X + origin.Y + origin.Z))
             return false;
+        PlaceMovedColliders();
         var dir = direction / length;
         _rayMask = layerMask;
         _rayHitsTriggers = triggers == QueryTriggers.Hit || (triggers == QueryTriggers.UseSetting && QueriesHitTriggers);
@@ -120,39 +167,147 @@ public sealed partial class PhysicsWorld : IDisposable
         return _layers.Ignores(layerA, layerB);
     }
 
+    /// <summary>
+    /// Adds the solid colliders that are level geometry (enabled, on an active object, on no body,
+    /// not trigger volumes) to <paramref name="into"/>; their places in the world are current.
+    /// </summary>
+    public void CollectStaticColliders(List<Collider> into)
+    {
+        PlaceMovedColliders();
+        Colliders.CollectStatic(into);
+    }
+
     public void Dispose() => _world.Dispose();
+
+    internal void Join(Collider c)
+    {
+        if (c.InWorld)
+            return;
+        if (c is CharacterController cc)
+            Controllers.Join(cc);
+        else
+            Colliders.Join(c);
+    }
+
+    internal void Leave(Collider c)
+    {
+        if (c.Entry is not { } e)
+            return;
+        if (TearingDown)
+            Triggers.Forget(e);
+        else
+            Triggers.ExitAll(e);
+        if (e is ControllerEntry ce)
+            Controllers.Leave(ce);
+        else
+            Colliders.Leave(e);
+    }
+
+    /// <summary>A collider that became or stopped being a trigger volume leaves and joins again.</summary>
+    internal void Rejoin(Collider c)
+    {
+        Leave(c);
+        Join(c);
+    }
+
+    /// <summary>Makes a collider's shapes again after a change of size or centre, so queries see the new size at once.</summary>
+    internal void Reshape(Collider c)
+    {
+        switch (c.Entry)
+        {
+            case ControllerEntry ce:
+                Controllers.Shape(ce);
+                break;
+            case { } e:
+                Colliders.Reshape(e);
+                break;
+        }
+    }
+
+    internal void Join(PhysicsBody b)
+    {
+        if (b.Entry is null)
+            Bodies.Join(b);
+    }
+
+    internal void Leave(PhysicsBody b)
+    {
+        if (b.Entry is { } e)
+            Bodies.Leave(e);
+    }
+
+    /// <summary>Static colliders whose objects moved take their new places, and the query tree knows them.</summary>
+    internal void PlaceMovedColliders()
+    {
+        if (Colliders.MovedCount > 0)
+            Colliders.PlaceMoved(refreshTree: true);
+    }
 
     internal void Step(float dt)
     {
         if (!(dt > 0f))
             return;
-        _stepEventsStart = _events.Count;
-        BeforeStep(dt);
+        Notifications.BeginStep();
+        Colliders.PlaceMoved(refreshTree: false);
+        Bodies.BeforeStep(dt, _gravity);
+        Controllers.BeforeStep();
         _world.Step(dt, multiThread: false);
-        AfterStep(dt);
-        CheckVolumes();
+        Bodies.AfterStep(dt, _gravity);
+        Triggers.Check();
     }
+
+    internal void SendNotifications() => Notifications.Send();
+
+    internal void DeliverControllerHit(Core.SceneObject obj, in ControllerHit hit) => Notifications.DeliverControllerHit(obj, in hit);
+
+    internal void BeginTeardown() => TearingDown = true;
 
     internal void ResetForScene()
     {
-        for (int i = _colliders.Count - 1; i >= 0; i--)
-            Leave(_colliders[i]);
-        for (int i = _controllers.Count - 1; i >= 0; i--)
-            Leave(_controllers[i]);
-        for (int i = _bodies.Count - 1; i >= 0; i--)
-            Leave(_bodies[i]);
-        _events.Clear();
-        _stepEventsStart = 0;
-        _shapesById.Clear();
+        if (!TearingDown)
+        {
+            for (int i = Colliders.Count - 1; i >= 0; i--)
+                Leave(Colliders[i].Owner);
+            for (int i = Controllers.Count - 1; i >= 0; i--)
+                Leave(Controllers[i].Owner);
+            for (int i = Bodies.Count - 1; i >= 0; i--)
+                Leave(Bodies[i].Owner);
+        }
+        TearingDown = false;
+        // Whatever is left belongs to the scene that ended; the world goes with it.
+        for (int i = 0; i < Colliders.Count; i++)
+            Colliders[i].Owner.Entry = null;
+        for (int i = 0; i < Controllers.Count; i++)
+            Controllers[i].Owner.Entry = null;
+        for (int i = 0; i < Bodies.Count; i++)
+            Bodies[i].Owner.Entry = null;
+        Colliders.Clear();
+        Controllers.Clear();
+        Bodies.Clear();
+        Triggers.Clear();
+        Notifications.Clear();
+        Shapes.Clear();
         _world.Dispose();
         _world = CreateWorld();
+    }
+
+    /// <summary>Whether two shapes overlap where their bodies are now.</summary>
+    internal static bool Overlap(RigidBodyShape a, RigidBodyShape b)
+    {
+        var ra = a.RigidBody;
+        var rb = b.RigidBody;
+        JQuaternion qa = ra.Orientation;
+        JQuaternion qb = rb.Orientation;
+        JVector pa = ra.Position;
+        JVector pb = rb.Position;
+        return NarrowPhase.Overlap(in a, in b, in qa, in qb, in pa, in pb);
     }
 
     private World CreateWorld()
     {
         var w = new World
         {
-            // Gravity is ours (see BeforeStep), so that a fall is exact for the step length.
+            // Gravity is ours (see BodyRegistry), so that a fall is exact for the step length.
             Gravity = JVector.Zero,
             BroadPhaseFilter = _filter,
             NarrowPhaseFilter = new TriangleEdgeCollisionFilter(),
@@ -160,124 +315,15 @@ public sealed partial class PhysicsWorld : IDisposable
         return w;
     }
 
-    /// <summary>
-    /// Carries moves made by the game into the world, and the forces and the first half of gravity
-    /// into the velocities. Gravity is given half before and half after the library's step, which
-    /// makes a fall from rest exactly ½gt² at every step.
-    /// </summary>
-    private void BeforeStep(float dt)
-    {
-        for (int i = 0; i < _colliders.Count; i++)
-        {
-            var c = _colliders[i];
-            var t = c.Transform;
-            if (t.WorldScale != c.SeenScale)
-            {
-                Reshape(c);
-                continue;
-            }
-            if (c.OwnsBody)
-            {
-                var p = t.Position;
-                var q = t.Rotation;
-                if (p != c.SeenPosition || q != c.SeenRotation)
-                    PlaceStatic(c);
-            }
-        }
-
-        var halfKick = _gravity * (dt * 0.5f);
-        for (int i = 0; i < _bodies.Count; i++)
-        {
-            var b = _bodies[i];
-            var rb = b.Body!;
-            var t = b.Transform;
-            var p = t.Position;
-            var q = t.Rotation;
-            if (p != b.SeenPosition || q != b.SeenRotation)
-            {
-                rb.Position = p;
-                rb.Orientation = q;
-                b.SeenPosition = p;
-                b.SeenRotation = q;
-                if (!b.IsKinematic)
-                    rb.SetActivationState(true);
-            }
-            if (b.IsKinematic)
-            {
-                b.ClearForces();
-                b.ActiveBefore = false;
-                continue;
-            }
-            if (b.TakeVelocityChange(dt, out var change))
-            {
-                rb.Velocity = (Vector3)rb.Velocity + change;
-                rb.SetActivationState(true);
-            }
-            b.ActiveBefore = rb.IsActive;
-            if (b.UseGravity && b.ActiveBefore)
-                Kick(rb, halfKick);
-        }
-
-        for (int i = 0; i < _controllers.Count; i++)
-        {
-            var cc = _controllers[i];
-            if (cc.Transform.WorldScale != cc.SeenScale)
-            {
-                Reshape(cc);
-                continue;
-            }
-            var centre = cc.WorldCentre();
-            if (centre != cc.SeenCentre)
-                PlaceController(cc, centre);
-        }
-    }
-
-    /// <summary>The second half of gravity, and the bodies' new poses into their objects.</summary>
-    private void AfterStep(float dt)
-    {
-        var halfKick = _gravity * (dt * 0.5f);
-        for (int i = 0; i < _bodies.Count; i++)
-        {
-            var b = _bodies[i];
-            if (b.IsKinematic)
-                continue;
-            var rb = b.Body!;
-            bool active = rb.IsActive;
-            if (!active && !b.ActiveBefore)
-                continue;
-            if (!active)
-            {
-                // Fell asleep in this step: it rests, so it keeps no speed (not even the first half of gravity).
-                ref var data = ref rb.Data;
-                data.Velocity = JVector.Zero;
-                data.AngularVelocity = JVector.Zero;
-            }
-            else if (b.UseGravity)
-            {
-                Kick(rb, halfKick);
-            }
-            var t = b.Transform;
-            t.Position = rb.Position;
-            t.Rotation = rb.Orientation;
-            b.SeenPosition = t.Position;
-            b.SeenRotation = t.Rotation;
-        }
-    }
-
-    private static void Kick(RigidBody rb, Vector3 change)
-    {
-        ref var data = ref rb.Data;
-        data.Velocity = (Vector3)data.Velocity + change;
-    }
-
     private bool AcceptsRayHit(DynamicTree.RayCastResult result)
     {
         if (result.Entity is not IColliderShape s)
             return false;
         var c = s.Owner;
-        if ((_rayMask & (1 << c.SceneObject.Layer)) == 0)
+        // A collider that left while its scene ends is still in the library's tree until the world goes.
+        if (c.Entry is not { } e || (_rayMask & (1 << c.SceneObject.Layer)) == 0)
             return false;
-        if (c.RegisteredAsTrigger && !_rayHitsTriggers)
+        if (e.IsTrigger && !_rayHitsTriggers)
             return false;
         // An origin inside the shape reports a hit without a normal: the shape around the ray's start does not count.
         return result.Normal.X != 0f || result.Normal.Y != 0f || result.Normal.Z != 0f;
@@ -286,10 +332,10 @@ public sealed partial class PhysicsWorld : IDisposable
     private void DropContacts(int layerA, int layerB)
     {
         _arbiterScratch.Clear();
-        for (int i = 0; i < _bodies.Count; i++)
-            CollectContacts(_bodies[i].Body!, layerA, layerB);
-        for (int i = 0; i < _controllers.Count; i++)
-            CollectContacts(_controllers[i].Body!, layerA, layerB);
+        for (int i = 0; i < Bodies.Count; i++)
+            CollectContacts(Bodies[i].Rigid, layerA, layerB);
+        for (int i = 0; i < Controllers.Count; i++)
+            CollectContacts(Controllers[i].Body!, layerA, layerB);
         foreach (var a in _arbiterScratch)
         {
             if (a.Handle.IsZero)
@@ -311,35 +357,12 @@ public sealed partial class PhysicsWorld : IDisposable
         foreach (var a in rb.Contacts)
         {
             ref var data = ref a.Handle.Data;
-            if (!_shapesById.TryGetValue(data.Key.Key1, out var s1) || !_shapesById.TryGetValue(data.Key.Key2, out var s2))
+            if (!Shapes.TryFind(data.Key.Key1, out var s1) || !Shapes.TryFind(data.Key.Key2, out var s2))
                 continue;
             int l1 = s1.Owner.SceneObject.Layer;
             int l2 = s2.Owner.SceneObject.Layer;
             if (((l1 == layerA && l2 == layerB) || (l1 == layerB && l2 == layerA)) && !_arbiterScratch.Contains(a))
                 _arbiterScratch.Add(a);
         }
-    }
-
-    private void RegisterShapes(Collider c)
-    {
-        foreach (var s in c.Shapes)
-            _shapesById[s.ShapeId] = (IColliderShape)s;
-    }
-
-    private void ForgetShapes(Collider c)
-    {
-        foreach (var s in c.Shapes)
-            _shapesById.Remove(s.ShapeId);
-    }
-
-    private static bool Overlap(RigidBodyShape a, RigidBodyShape b)
-    {
-        var ra = a.RigidBody;
-        var rb = b.RigidBody;
-        JQuaternion qa = ra.Orientation;
-        JQuaternion qb = rb.Orientation;
-        JVector pa = ra.Position;
-        JVector pb = rb.Position;
-        return NarrowPhase.Overlap(in a, in b, in qa, in qb, in pa, in pb);
     }
 }

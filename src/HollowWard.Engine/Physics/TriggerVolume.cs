@@ -4,7 +4,7 @@ namespace HollowWard.Engine.Physics;
 /// What one trigger volume holds: the colliders inside it at the last check, each with the number of
 /// the check that last saw it, so that entries and exits come out once per crossing.
 /// </summary>
-internal sealed class TriggerVolume
+internal sealed class TriggerVolume : ISlotted
 {
     private readonly List<Collider> _inside = new(8);
     private readonly List<int> _seen = new(8);

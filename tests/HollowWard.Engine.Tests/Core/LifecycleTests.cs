@@ -107,4 +107,77 @@ public class LifecycleTests
         Assert.Null(player.FindInChildren<Recorder>());
         Assert.Same(r, player.FindInChildren<Recorder>(includeInactive: true));
     }
+
+    [Fact]
+    public void Deactivating_and_activating_a_subtree_runs_the_steps_parent_first_then_children_in_order()
+    {
+        using var w = new TestWorld();
+        var root = w.Scene.CreateObject("root");
+        var a = w.Scene.CreateObject("a", root.Transform);
+        var a1 = w.Scene.CreateObject("a1", a.Transform);
+        var b = w.Scene.CreateObject("b", root.Transform);
+        w.AddRecorder("root", root);
+        w.AddRecorder("a", a);
+        w.AddRecorder("a1", a1);
+        w.AddRecorder("b", b);
+        w.Step();
+        w.Journal.Clear();
+
+        root.Active = false;
+        Assert.Equal(["root:disabled", "a:disabled", "a1:disabled", "b:disabled"], w.Journal);
+        w.Journal.Clear();
+        root.Active = true;
+        Assert.Equal(["root:enabled", "a:enabled", "a1:enabled", "b:enabled"], w.Journal);
+        Assert.Equal(["root:frame", "a:frame", "a1:frame", "b:frame"], w.During(1).Where(l => l.EndsWith(":frame", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Siblings_destroyed_in_one_frame_work_until_its_end_and_then_leave_their_parent_in_order()
+    {
+        using var w = new TestWorld();
+        var parent = w.Scene.CreateObject("parent");
+        var children = Enumerable.Range(0, 6).Select(i => w.Scene.CreateObject("c" + i, parent.Transform)).ToList();
+        var seen = new List<int>();
+        foreach (var i in new[] { 1, 2, 4 })
+            children[i].Add<Watcher>().Destroyed = () => seen.Add(parent.Transform.ChildCount);
+        w.Step();
+
+        foreach (var i in new[] { 4, 1, 2 })
+            children[i].Destroy();
+        Assert.Equal(6, parent.Transform.ChildCount);
+        w.Step();
+
+        // Each destroy step sees the siblings destroyed before it already gone.
+        Assert.Equal([6, 5, 4], seen);
+        Assert.Equal(["c0", "c3", "c5"], parent.Transform.Children.Select(t => t.SceneObject.Name));
+        Assert.Equal(["parent", "c0", "c3", "c5"], w.Scene.Objects.Select(o => o.Name));
+        Assert.All([1, 2, 4], i => Assert.Null(children[i].Transform.Parent));
+    }
+
+    [Fact]
+    public void An_object_made_while_the_scene_ends_ends_with_it()
+    {
+        using var w = new TestWorld();
+        var maker = w.Scene.CreateObject("maker").Add<Watcher>();
+        maker.Disabled = () => w.AddRecorder("straggler");
+        w.Step();
+
+        w.Platform.Scenes.StartEmpty("next");
+        Assert.Equal(["straggler:created", "straggler:enabled", "straggler:disabled", "straggler:destroyed"], w.Journal);
+        w.Journal.Clear();
+        w.Step(2);
+        Assert.Empty(w.Journal);
+        Assert.Equal(0, w.Platform.Lifecycle.Frame.Count);
+    }
+
+    private sealed class Watcher : Component
+    {
+        public Action? Destroyed { get; set; }
+
+        public Action? Disabled { get; set; }
+
+        protected internal override void WhenDisabled() => Disabled?.Invoke();
+
+        protected internal override void WhenDestroyed() => Destroyed?.Invoke();
+    }
 }

@@ -3,6 +3,7 @@ using HollowWard.Engine.Audio;
 using HollowWard.Engine.Input;
 using HollowWard.Engine.Navigation;
 using HollowWard.Engine.Rendering.Effects;
+using HollowWard.Game.Interaction;
 using HollowWard.Game.Threats;
 
 namespace HollowWard.Game.Tests.Threats;
@@ -32,7 +33,7 @@ public class SandboxThreatTests
         f.Frames(2);
         var nest = f.Find("zoneNest");
         var wasp = nest.FindInChildren<WaspController>()!;
-        var door = f.Scene.FindComponent<EnemyDoor>()!;
+        var door = f.Find("door", "leaf").Get<Door>()!;
         var tape = f.Find("camera").Get<postVHSPro>()!;
         Assert.True(nest.Active && f.Find("zoneEast").Active && f.Find("zoneFoyer").Active && !f.Find("zoneHall").Active);
         Assert.True(wasp.Get<NavigationAgent>()!.IsOnArea);

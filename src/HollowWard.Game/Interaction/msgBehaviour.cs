@@ -1,0 +1,35 @@
+using HollowWard.Engine.Audio;
+using HollowWard.Engine.Core;
+using HollowWard.Engine.UI;
+
+namespace HollowWard.Game.Interaction;
+
+/// <summary>
+/// The player's single message line: shows one text at a time for a number of seconds of game time,
+/// replacing whatever is showing. The panel is switched off and on again for every message, so its
+/// appearing starts afresh. Showing a message plays no sound.
+/// </summary>
+public sealed class msgBehaviour : Component
+{
+    public SceneObject? screenText;
+    public List<AudioClip> sfx = [];
+
+    public void showMessage(string text, float seconds)
+    {
+        CancelCalls();
+        if (!Exists(screenText))
+            return;
+        screenText.Active = false;
+        CallLater(nameof(closeEvent), seconds);
+        screenText.Active = true;
+        var label = screenText.FindInChildren<TextLabel>(includeInactive: true);
+        if (label is not null)
+            label.Text = text;
+    }
+
+    public void closeEvent()
+    {
+        if (Exists(screenText))
+            screenText.Active = false;
+    }
+}
