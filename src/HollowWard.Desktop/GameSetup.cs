@@ -5,6 +5,7 @@ using HollowWard.Engine.Preferences;
 using HollowWard.Engine.Scenes;
 using HollowWard.Engine.Services;
 using HollowWard.Game;
+using HollowWard.Game.Ads;
 using HollowWard.Game.Player;
 
 namespace HollowWard.Desktop;
@@ -14,7 +15,8 @@ public static class GameSetup
 {
     /// <summary>
     /// The engine's options for a run of the game, each outside effect the real one; sound is silent
-    /// until the window host puts its sound device in.
+    /// until the window host puts its sound device in. The preference file is the game's own unless
+    /// the command line names one, which is then never moved or replaced when it is not a preference file.
     /// </summary>
     public static PlatformOptions Options(LaunchOptions launch, IEngineLog log, ContentFolder content) => new PlatformOptions
     {
@@ -24,7 +26,8 @@ public static class GameSetup
         Random = new SeededRandom(launch.Seed),
         Network = new InterfaceReachability(),
         Links = new DesktopLinkOpener(log),
-        PreferenceFile = new JsonPreferenceFile(launch.PreferencesFile ?? JsonPreferenceFile.DefaultPath()),
+        Adverts = new LocalAdvertService(new LocalAdvertOptions { AdUnits = InterstitialAd.RegisteredAdUnits, Seed = launch.Seed }),
+        PreferenceFile = launch.PreferencesFile is null ? JsonPreferenceFile.AtDefaultPath() : new JsonPreferenceFile(launch.PreferencesFile),
         Content = content,
         ErrorPolicy = ComponentErrorPolicy.LogAndContinue,
     }.ForGame();
@@ -65,6 +68,17 @@ public static class GameSetup
             return false;
         }
     }
+
+    /// <summary>
+    /// What stops a run before its first frame, as the one line to print: a scene, prefab or scene
+    /// list that cannot be loaded, or a preference file that must not be touched. Null for anything else.
+    /// </summary>
+    public static string? StartError(Exception e) => e switch
+    {
+        SceneLoadException => "error: " + e.Message,
+        PreferenceFileException => "error: " + e.Message,
+        _ => null,
+    };
 
     public static void PrintSceneStarts(Platform platform, TextWriter output) =>
         platform.Scenes.SceneStarted += s => output.WriteLine($"scene start: {s.Name} (index {s.BuildIndex})");

@@ -1,12 +1,16 @@
 using System.Globalization;
 using HollowWard.Desktop.Cli;
 using HollowWard.Engine.Hosting;
-using HollowWard.Engine.Scenes;
 using HollowWard.Engine.Services;
 
 namespace HollowWard.Desktop;
 
-/// <summary>The game without a window: N frames of a fixed duration, one line per scene start and a summary line.</summary>
+/// <summary>
+/// The game without a window: N frames of a fixed duration (fewer if the game quits), scripted clicks,
+/// one line per scene start and a summary line. A start that cannot load its scene or its preferences
+/// prints one error and ends with 1; a later load that fails is logged as an error and the run goes on
+/// in the scene it was in.
+/// </summary>
 public static class HeadlessRun
 {
     public static int Run(LaunchOptions launch, TextWriter output, TextWriter errors)
@@ -20,15 +24,25 @@ public static class HeadlessRun
             GameSetup.PrintSceneStarts(host.Platform, output);
             GameSetup.UseInputPath(host.Platform, launch.Input, window: false);
             GameSetup.LoadStartScene(host.Platform, launch.Scene);
-            host.Step(launch.Frames ?? 1);
+            var clicks = new ClickScript(host, launch.Clicks);
             var p = host.Platform;
+            int frames = launch.Frames ?? 1;
+            for (int frame = 1; frame <= frames && !p.QuitRequested; frame++)
+            {
+                if (!clicks.BeforeFrame(frame, out var problem))
+                {
+                    errors.WriteLine("error: " + problem);
+                    return 1;
+                }
+                host.Step();
+            }
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"summary: frames {p.Time.FrameCount}, game time {p.Time.GameTime:0.000} s, scene {p.Scenes.ActiveName}"));
+                $"summary: frames {p.Time.FrameCount}, game time {p.Time.GameTime:0.000} s, scene {p.Scenes.ActiveName}{(p.QuitRequested ? ", quit by the game" : "")}"));
             return 0;
         }
-        catch (SceneLoadException e)
+        catch (Exception e) when (GameSetup.StartError(e) is { } line)
         {
-            errors.WriteLine("error: " + e.Message);
+            errors.WriteLine(line);
             return 1;
         }
     }

@@ -1,6 +1,5 @@
 using HollowWard.Desktop.Cli;
 using HollowWard.Desktop.Window;
-using HollowWard.Engine.Scenes;
 using HollowWard.Engine.Services;
 
 namespace HollowWard.Desktop;
@@ -32,7 +31,7 @@ public static class WindowRun
         }
         try
         {
-            using var host = new WindowHost(GameSetup.Options(launch, log, content));
+            using var host = new WindowHost(GameSetup.Options(launch, log, content), fixedStep: launch.WindowStep);
             GameSetup.UseInputPath(host.Platform, launch.Input, window: true);
             GameSetup.LoadStartScene(host.Platform, launch.Scene);
             if (launch.Screenshot is null)
@@ -50,9 +49,9 @@ public static class WindowRun
             }
             return 0;
         }
-        catch (SceneLoadException e)
+        catch (Exception e) when (GameSetup.StartError(e) is { } line)
         {
-            errors.WriteLine("error: " + e.Message);
+            errors.WriteLine(line);
             return 1;
         }
         finally

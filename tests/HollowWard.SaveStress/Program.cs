@@ -8,7 +8,7 @@ if (args.Length != 1)
     Console.Error.WriteLine("usage: HollowWard.SaveStress FILE");
     return 2;
 }
-var store = new PreferenceStore(new JsonPreferenceFile(args[0]), new ConsoleLog());
+var store = new PreferenceStore(new JsonPreferenceFile(args[0]), new ConsoleLog(Console.Error));
 string padding = new('x', 200_000);
 for (int generation = 1; ; generation++)
 {

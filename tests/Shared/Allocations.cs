@@ -3,20 +3,22 @@ namespace HollowWard.Testing;
 public static class Allocations
 {
     /// <summary>
-    /// The fewest bytes this thread allocated over <paramref name="calls"/> calls of <paramref name="body"/>,
-    /// in several rounds: the runtime's own occasional work (a method moving to optimised code) can land in
-    /// one round, while a real allocation of the code under test shows in every one.
+    /// The most bytes this thread allocated in any one of <paramref name="rounds"/> rounds of
+    /// <paramref name="calls"/> calls of <paramref name="body"/>. A steady frame allocates nothing in
+    /// every round: an allocation that comes only now and then (a list growing, a cache refilled every
+    /// few seconds) shows in the round it falls in. Warm the code up before measuring, so that the
+    /// runtime's own first-call work is done.
     /// </summary>
-    public static long Fewest(Action body, int calls, int rounds = 5)
+    public static long Most(Action body, int calls, int rounds = 5)
     {
-        long fewest = long.MaxValue;
+        long most = 0;
         for (int r = 0; r < rounds; r++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < calls; i++)
                 body();
-            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+            most = Math.Max(most, GC.GetAllocatedBytesForCurrentThread() - before);
         }
-        return fewest;
+        return most;
     }
 }

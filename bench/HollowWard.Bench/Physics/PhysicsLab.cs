@@ -71,7 +71,7 @@ internal sealed class PhysicsLab : IDisposable
     /// <summary>The same bodies in a world of the library's own, under its own gravity.</summary>
     public World Twin { get; }
 
-    /// <summary>One physics phase of the engine: the components' step hooks (the walker), the step, the notifications.</summary>
+    /// <summary>One physics phase of the engine: the components' step hooks (the walker), the step, the guard of poses, the notifications.</summary>
     public void EngineStep()
     {
         if (++_steps % StirEvery == 0)
@@ -80,6 +80,7 @@ internal sealed class PhysicsLab : IDisposable
         p.Time.SetInPhysicsStep(true);
         p.Lifecycle.Step.Walk(p.Errors);
         p.Physics.Step(p.Time.PhysicsStep);
+        p.Physics.GuardPoses(p.Errors);
         p.Physics.SendNotifications();
         p.Time.SetInPhysicsStep(false);
     }

@@ -11,11 +11,15 @@ public static class CommandLine
           --scene NAME|INDEX     start in that scene of the scene list
           --headless             run without a window; needs --frames
           --frames N             run N frames, then exit
-          --dt S                 frame duration of a headless run in seconds (default 1/60)
-          --screenshot FILE      render --frames N frames in the window, save a PNG to FILE, exit
+          --dt S                 every frame advances the game by S seconds (default 1/60 headless);
+                                 in the window a fixed step whatever the wall clock does
+          --screenshot FILE      render --frames N frames in the window on a fixed step (--dt,
+                                 default 1/60), save a PNG to FILE, exit
           --input touch|desktop  on-screen touch controls or keyboard and mouse (default desktop)
           --prefs FILE           the preference file (default: the user's config folder)
           --seed N               seed of the engine's random numbers
+          --click NAME@FRAME     in a headless run, click the button object NAME in frame FRAME
+                                 (counted from 1) as the mouse would; may be given more than once
           --help                 show this text
         """;
 
@@ -55,7 +59,7 @@ public static class CommandLine
                 case "--dt":
                     if (!double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var dt) || !(dt > 0 && dt <= 1))
                         return Fail("--dt needs a frame duration in seconds, above 0 and at most 1", out error);
-                    options = options with { FrameSeconds = dt };
+                    options = options with { FrameSeconds = dt, FixedStep = true };
                     break;
                 case "--screenshot":
                     var shot = Value();
@@ -86,6 +90,11 @@ public static class CommandLine
                         return Fail("--seed needs a whole number", out error);
                     options = options with { Seed = seed };
                     break;
+                case "--click":
+                    if (!ScriptedClick.TryParse(Value(), out var click))
+                        return Fail("--click needs the name of a button object and a frame, as NAME@FRAME (frames count from 1)", out error);
+                    options = options with { Clicks = [.. options.Clicks, click] };
+                    break;
                 default:
                     return Fail($"unknown option '{a}'", out error);
             }
@@ -96,6 +105,8 @@ public static class CommandLine
             return Fail("--headless needs --frames N", out error);
         if (options.Headless && options.Screenshot is not null)
             return Fail("--screenshot renders in the window and cannot be combined with --headless", out error);
+        if (options.Clicks.Count > 0 && !options.Headless)
+            return Fail("--click plays in a headless run; add --headless", out error);
         if (options.Screenshot is not null && options.Frames is null)
             return Fail("--screenshot needs --frames N", out error);
         return true;

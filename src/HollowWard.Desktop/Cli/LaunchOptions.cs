@@ -11,8 +11,17 @@ public sealed record LaunchOptions
     /// <summary>Frames to run before exiting; null runs until the window closes.</summary>
     public int? Frames { get; init; }
 
-    /// <summary>Frame duration of a headless run, seconds.</summary>
+    /// <summary>Frame duration of a headless run, and of a window run on a fixed step, seconds.</summary>
     public double FrameSeconds { get; init; } = 1.0 / 60.0;
+
+    /// <summary>--dt was given: a window run advances the game by <see cref="FrameSeconds"/> every frame, whatever the wall clock did.</summary>
+    public bool FixedStep { get; init; }
+
+    /// <summary>
+    /// The game time a window frame advances: fixed when asked for, and for screenshots so that they
+    /// do not depend on the machine's speed; null for real time.
+    /// </summary>
+    public double? WindowStep => FixedStep || Screenshot is not null ? FrameSeconds : null;
 
     public string? Screenshot { get; init; }
 
@@ -23,4 +32,7 @@ public sealed record LaunchOptions
     public int? Seed { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>Clicks on buttons a headless run plays, in their frames.</summary>
+    public IReadOnlyList<ScriptedClick> Clicks { get; init; } = [];
 }

@@ -10,9 +10,18 @@ namespace HollowWard.Desktop.Input;
 /// left with y down; the engine from the bottom left with y up, so rows and vertical movement are
 /// turned over here. The mouse is its own pointer; real touches are further pointers, and while a
 /// finger is down the mouse button raylib emulates from it is not reported.
+/// <para>
+/// Taps: raylib polls the window system once a frame (when the frame is shown) and its "pressed"
+/// test compares the state before and after that poll, so a key or button that went down and up
+/// within one poll would never be seen. <see cref="Gather"/> takes, once a frame, every key that
+/// went down from raylib's key queue and every mouse button from <see cref="ButtonPressHook"/>; such
+/// a key or button is reported down in that frame, however short the tap, and up in the next.
+/// </para>
 /// </summary>
 internal sealed class RaylibInput : IInputSource
 {
+    private const int RaylibKeySlots = 512;
+
     private static readonly (MouseButton Engine, Raylib_cs.MouseButton Raylib)[] Buttons =
     [
         (MouseButton.Left, Raylib_cs.MouseButton.Left),
@@ -21,21 +30,48 @@ internal sealed class RaylibInput : IInputSource
     ];
 
     private readonly (Key Engine, KeyboardKey Raylib)[] _keys = KeyMap.All;
+    private readonly bool[] _keyWentDown = new bool[RaylibKeySlots];
+    private readonly bool[] _buttonWentDown = new bool[3];
+    private bool _gathered;
     private bool _captured;
 
     // The window system reports the pointer's first position, and every switch of cursor mode, as one
     // big jump; movement is ignored for a few polls after either so the view does not spin.
     private int _settlePolls = 2;
 
+    /// <summary>
+    /// Takes the keys and buttons that went down at raylib's last poll. The window host calls it at
+    /// the start of every frame, before anything asks; <see cref="Poll"/> calls it if it was not.
+    /// </summary>
+    public void Gather()
+    {
+        Array.Clear(_keyWentDown);
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            if ((uint)k < RaylibKeySlots)
+                _keyWentDown[k] = true;
+        }
+        for (int b = 0; b < _buttonWentDown.Length; b++)
+            _buttonWentDown[b] = ButtonPressHook.TakePress(b);
+        _gathered = true;
+    }
+
+    /// <summary>The key went down since the last frame, however briefly (what raylib's own pressed test misses).</summary>
+    public bool Tapped(KeyboardKey key) => (uint)key < RaylibKeySlots && _keyWentDown[(int)key];
+
+    /// <summary>The key is down now, or went down since the last frame.</summary>
+    public bool DownOrTapped(KeyboardKey key) => Raylib.IsKeyDown(key) || Tapped(key);
+
     public void Poll(InputFrame frame)
     {
+        if (!_gathered)
+            Gather();
+        _gathered = false;
         int height = Raylib.GetScreenHeight();
         frame.Focused = Raylib.IsWindowFocused();
         for (int i = 0; i < _keys.Length; i++)
         {
-            var k = _keys[i].Raylib;
-            // Pressed counts too: a tap that went down and up within one frame is not lost.
-            if (Raylib.IsKeyDown(k) || Raylib.IsKeyPressed(k))
+            if (DownOrTapped(_keys[i].Raylib))
                 frame.SetKeyDown(_keys[i].Engine);
         }
 
@@ -57,8 +93,7 @@ internal sealed class RaylibInput : IInputSource
             return;
         for (int i = 0; i < Buttons.Length; i++)
         {
-            var b = Buttons[i].Raylib;
-            if (Raylib.IsMouseButtonDown(b) || Raylib.IsMouseButtonPressed(b))
+            if (Raylib.IsMouseButtonDown(Buttons[i].Raylib) || _buttonWentDown[i])
                 frame.SetMouseButtonDown(Buttons[i].Engine);
         }
     }

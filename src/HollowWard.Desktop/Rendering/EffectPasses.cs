@@ -47,7 +47,7 @@ internal sealed class EffectPasses : IDisposable
         Rlgl.EnableColorBlend();
     }
 
-    public void Tape(GpuImage source, GpuImage destination, postVHSPro settings, float time)
+    public void Tape(GpuImage source, GpuImage destination, postVHSPro settings, float time, DateOnly today)
     {
         source.SetFilter(true);
         Raylib.BeginTextureMode(destination.Target);
@@ -64,7 +64,7 @@ internal sealed class EffectPasses : IDisposable
         if (settings.ShowDateStamp)
         {
             int size = Math.Max(10, destination.Height / 36);
-            var text = settings.DateStamp.Length > 0 ? settings.DateStamp : TodayStamp();
+            var text = settings.DateStamp.Length > 0 ? settings.DateStamp : TodayStamp(today);
             Raylib.DrawText(text, size, destination.Height - size * 2, size, new Raylib_cs.Color(235, 235, 225, 220));
             Raylib.DrawText("PLAY", size, size, size, new Raylib_cs.Color(235, 235, 225, 220));
         }
@@ -119,13 +119,12 @@ internal sealed class EffectPasses : IDisposable
             new Rectangle(0, 0, destination.Width, destination.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
     }
 
-    private string TodayStamp()
+    private string TodayStamp(DateOnly today)
     {
-        var now = DateTime.Now;
-        if (now.DayOfYear != _stampDay)
+        if (today.DayNumber != _stampDay)
         {
-            _stampDay = now.DayOfYear;
-            _stamp = now.ToString("MMM dd yyyy", CultureInfo.InvariantCulture).ToUpperInvariant();
+            _stampDay = today.DayNumber;
+            _stamp = today.ToString("MMM dd yyyy", CultureInfo.InvariantCulture).ToUpperInvariant();
         }
         return _stamp;
     }

@@ -53,7 +53,7 @@ internal sealed class GameFont : IDisposable
             Raylib.UnloadFont(Font);
     }
 
-    /// <summary>Space to tilde, Latin-1 letters and signs, Cyrillic, and the dashes, quotes and ellipsis of Russian typography.</summary>
+    /// <summary>Space to tilde, Latin-1 letters and signs, Cyrillic, the dashes, quotes and ellipsis of Russian typography, and the arrows of the menus.</summary>
     internal static int[] Codepoints()
     {
         var list = new List<int>();
@@ -63,7 +63,7 @@ internal sealed class GameFont : IDisposable
             list.Add(c);
         for (int c = 0x400; c <= 0x45F; c++)
             list.Add(c);
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x201E, 0x2026, 0x2116, 0x25B6]);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x201E, 0x2026, 0x2116, 0x25B6, 0x25BC, 0x00D7]);
         return [.. list];
     }
 

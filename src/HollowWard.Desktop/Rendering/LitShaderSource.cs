@@ -2,7 +2,7 @@ namespace HollowWard.Desktop.Rendering;
 
 /// <summary>
 /// The shader of every primitive: ambient light, point and spot lights, procedural surfaces (tiles,
-/// concrete, wood, metal) and distance fog. Vertex tangents carry the surface: xyz the emission,
+/// concrete, wood, metal, grass) and distance fog. Vertex tangents carry the surface: xyz the emission,
 /// w the texture kind; a negative w takes both from uniforms instead (meshes drawn one by one).
 /// </summary>
 internal static class LitShaderSource
@@ -144,6 +144,18 @@ internal static class LitShaderSource
                 float panel = smoothstep(0.0, 0.02, min(min(f.x, 1.0 - f.x), min(f.y, 1.0 - f.y)));
                 shine = 0.9;
                 return base * (0.8 + 0.25 * brushed) * mix(0.6, 1.0, panel);
+            }
+            if (kind == 5)
+            {
+                // Patches of lighter and darker growth, fine blades, the odd bare spot of soil.
+                float patch = fbm(uv * 1.3);
+                float tufts = noise(vec2(uv.x * 34.0, uv.y * 11.0)) * noise(vec2(uv.x * 13.0 + 5.0, uv.y * 36.0));
+                float blades = smoothstep(0.15, 0.55, tufts);
+                float bare = smoothstep(0.66, 0.8, fbm(uv * 0.7 + 11.0));
+                vec3 green = base * (0.6 + 0.5 * patch) * (0.65 + 0.6 * blades) * vec3(0.95, 1.05, 0.85);
+                vec3 soil = vec3(0.24, 0.18, 0.11) * (0.7 + 0.4 * noise(uv * 12.0));
+                shine = 0.05;
+                return mix(green, soil, bare * 0.6);
             }
             return base;
         }

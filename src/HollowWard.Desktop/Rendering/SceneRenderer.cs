@@ -9,9 +9,10 @@ using Raylib_cs;
 namespace HollowWard.Desktop.Rendering;
 
 /// <summary>
-/// Draws each frame into the window: every enabled camera in depth order (its hooks before and
-/// after, the scene into an image at the quality level's resolution, then its image effects), the
-/// screen image onto the window, then the user interface on top at the window's own resolution.
+/// Draws each frame into the window: the cameras <see cref="ScreenCameras"/> chooses, in depth order
+/// (its hooks before and after, the scene and its light shafts into an image at the quality level's
+/// resolution, then its image effects), the screen image onto the window, then the user interface on
+/// top at the window's own resolution.
 /// </summary>
 internal sealed class SceneRenderer : IFrameRenderer, IRenderDevice, IDisposable
 {
@@ -19,6 +20,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IRenderDevice, IDisposable
     private readonly SceneDrawer _drawer;
     private readonly CanvasRenderer _canvases;
     private readonly EffectPasses _effects = new();
+    private readonly LightShaftDrawer _shafts = new();
     private readonly List<Camera> _cameras = [];
     private readonly List<EffectVolume> _volumes = [];
     private ImagePool _pool;
@@ -101,6 +103,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IRenderDevice, IDisposable
         _pool.Dispose();
         _drawer.Dispose();
         _effects.Dispose();
+        _shafts.Dispose();
         _canvases.Dispose();
         _font.Dispose();
     }
@@ -125,6 +128,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IRenderDevice, IDisposable
         var clear = camera.ClearColor;
         Raylib.ClearBackground(ToRaylib(clear));
         _drawer.Draw(scene, camera, quality, sceneGpu.Width, sceneGpu.Height);
+        _shafts.Draw(scene, camera, sceneGpu.Width, sceneGpu.Height);
         Raylib.EndTextureMode();
 
         var rendered = sceneImage;
@@ -172,7 +176,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IRenderDevice, IDisposable
         switch (effect)
         {
             case postVHSPro tape:
-                _effects.Tape(Gpu(source), Gpu(output), tape, (float)platform.Time.RealTime);
+                _effects.Tape(Gpu(source), Gpu(output), tape, (float)platform.Time.RealTime, platform.RealClock.Today);
                 break;
             case CameraEffects:
                 ApplyVolumes(scene, camera, source, depth, output);
@@ -267,18 +271,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IRenderDevice, IDisposable
     {
         _cameras.Clear();
         scene.Enabled.CopyTo(_cameras);
-        // Insertion sort by depth: stable, and the list is short.
-        for (int i = 1; i < _cameras.Count; i++)
-        {
-            var c = _cameras[i];
-            int j = i - 1;
-            while (j >= 0 && _cameras[j].Depth > c.Depth)
-            {
-                _cameras[j + 1] = _cameras[j];
-                j--;
-            }
-            _cameras[j + 1] = c;
-        }
+        ScreenCameras.Choose(_cameras);
     }
 
     private RenderTexture Screen(int width, int height)

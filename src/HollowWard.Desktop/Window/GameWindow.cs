@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+using HollowWard.Desktop.Input;
 using Raylib_cs;
 
 namespace HollowWard.Desktop.Window;
@@ -9,16 +11,35 @@ internal static class GameWindow
 
     public static bool IsOpen { get; private set; }
 
-    /// <summary>Whether a window can be opened here: on Linux a display must be set.</summary>
+    /// <summary>What the window library built into raylib loads on Linux before it can open a window, with the Debian package of each.</summary>
+    private static readonly (string[] Libraries, string Package)[] LinuxNeeds =
+    [
+        (["libX11.so.6"], "libx11-6"),
+        (["libGLX.so.0", "libGL.so.1"], "libgl1"),
+    ];
+
+    /// <summary>
+    /// Whether a window can be opened here. On Linux a display must be set and the X client library
+    /// and OpenGL must be installed; <paramref name="why"/> says what is missing.
+    /// </summary>
     public static bool DisplayAvailable(out string why)
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        why = "";
+        if (!OperatingSystem.IsLinux())
+            return true;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
             why = "no display is set (DISPLAY is empty); run under a desktop or a virtual screen such as Xvfb";
             return false;
         }
-        why = "";
+        foreach (var (libraries, package) in LinuxNeeds)
+        {
+            if (!libraries.Any(CanLoad))
+            {
+                why = $"{libraries[0]} is not installed (Debian package {package}); the window needs the X client libraries and OpenGL";
+                return false;
+            }
+        }
         return true;
     }
 
@@ -34,13 +55,23 @@ internal static class GameWindow
         // The game paces itself; Escape belongs to the game, not to closing the window.
         Raylib.SetTargetFPS(0);
         Raylib.SetExitKey(KeyboardKey.Null);
+        ButtonPressHook.Install();
         IsOpen = true;
+    }
+
+    private static bool CanLoad(string library)
+    {
+        if (!NativeLibrary.TryLoad(library, out var handle))
+            return false;
+        NativeLibrary.Free(handle);
+        return true;
     }
 
     public static void Close()
     {
         if (!IsOpen)
             return;
+        ButtonPressHook.Forget();
         Raylib.CloseWindow();
         IsOpen = false;
     }

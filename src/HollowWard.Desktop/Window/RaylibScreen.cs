@@ -9,6 +9,8 @@ internal sealed class RaylibScreen : IScreen
     public const int MinWidth = 160;
     public const int MinHeight = 90;
 
+    private (int Width, int Height, int X, int Y)? _windowed;
+
     public int Width => Raylib.GetScreenWidth();
 
     public int Height => Raylib.GetScreenHeight();
@@ -33,29 +35,50 @@ internal sealed class RaylibScreen : IScreen
     {
         int w = Math.Clamp(width, MinWidth, Math.Max(MinWidth, DisplayWidth));
         int h = Math.Clamp(height, MinHeight, Math.Max(MinHeight, DisplayHeight));
-        if (fullScreen != FullScreen)
+        if (fullScreen && !FullScreen)
         {
-            // Full screen takes the window's size as the display mode, so size first.
-            Raylib.SetWindowSize(w, h);
+            EnterFullScreen(w, h);
+            return;
+        }
+        if (!fullScreen && FullScreen)
+        {
             Raylib.ToggleFullscreen();
+            Raylib.SetWindowSize(w, h);
             return;
         }
         if (w != Width || h != Height)
             Raylib.SetWindowSize(w, h);
     }
 
-    /// <summary>Switches between a window and the whole display (F11, Alt+Enter).</summary>
+    /// <summary>
+    /// Switches between a window and the whole display (F11, Alt+Enter). Coming back, the window has
+    /// the size and place it had before (or two thirds of the display if it started full screen).
+    /// </summary>
     public void ToggleFullScreen()
     {
-        if (FullScreen)
+        if (!FullScreen)
         {
-            Raylib.ToggleFullscreen();
-            Raylib.SetWindowSize(Math.Max(MinWidth, DisplayWidth * 2 / 3), Math.Max(MinHeight, DisplayHeight * 2 / 3));
+            EnterFullScreen(DisplayWidth, DisplayHeight);
+            return;
+        }
+        Raylib.ToggleFullscreen();
+        if (_windowed is { } was)
+        {
+            Raylib.SetWindowSize(was.Width, was.Height);
+            Raylib.SetWindowPosition(was.X, was.Y);
         }
         else
         {
-            Raylib.SetWindowSize(DisplayWidth, DisplayHeight);
-            Raylib.ToggleFullscreen();
+            Raylib.SetWindowSize(Math.Max(MinWidth, DisplayWidth * 2 / 3), Math.Max(MinHeight, DisplayHeight * 2 / 3));
         }
+    }
+
+    /// <summary>Full screen takes the window's size as the display mode, so it is sized first; the window's own size and place are kept for coming back.</summary>
+    private void EnterFullScreen(int width, int height)
+    {
+        var at = Raylib.GetWindowPosition();
+        _windowed = (Width, Height, (int)at.X, (int)at.Y);
+        Raylib.SetWindowSize(width, height);
+        Raylib.ToggleFullscreen();
     }
 }

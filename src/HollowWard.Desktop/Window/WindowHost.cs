@@ -9,33 +9,49 @@ using Raylib_cs;
 namespace HollowWard.Desktop.Window;
 
 /// <summary>
-/// The engine in the open window: the frame loop on real time (the same frame as the headless host),
-/// the target frame rate and vertical sync the game sets, the window keys (F11 and Alt+Enter for
-/// full screen) and the release of the mouse when the window loses focus.
+/// The engine in the open window: the frame loop (the same frame as the headless host), the target
+/// frame rate and vertical sync the game sets, the window keys (F11 and Alt+Enter for full screen) and
+/// the release of the mouse when the window loses focus.
+/// <para>
+/// Time: on real time by default, each frame advancing the game by the time that passed. With a
+/// fixed step (<c>--dt</c>, screenshots, window tests) each frame advances it by the step whatever
+/// the wall clock did, on a clock that moves only with the frames and the game's sleeps, as
+/// headless; the window still holds the target frame rate on the wall clock.
+/// </para>
 /// </summary>
 internal sealed class WindowHost : IDisposable
 {
-    private readonly SystemClock _clock;
+    private readonly SystemClock _wall = new();
+    private readonly IRealClock _clock;
+    private readonly ManualClock? _steppedClock;
     private readonly FramePacer _pacer;
     private readonly RaylibScreen _screen = new();
+    private readonly RaylibInput _input = new();
     private double _last;
     private int _vsync = -1;
 
-    public WindowHost(PlatformOptions options, bool withSound = true)
+    public WindowHost(PlatformOptions options, bool withSound = true, double? fixedStep = null)
     {
-        _clock = new SystemClock();
-        _pacer = new FramePacer(_clock);
+        if (fixedStep is { } step && !(step > 0 && step <= 1))
+            throw new ArgumentOutOfRangeException(nameof(fixedStep), step, "A fixed step lies above 0 and at most 1 s.");
+        FixedStep = fixedStep;
+        _steppedClock = fixedStep is null ? null : new ManualClock();
+        _clock = _steppedClock is null ? _wall : _steppedClock;
+        _pacer = new FramePacer(_wall);
         options.Clock = _clock;
         options.Screen = _screen;
-        options.InputSource = new RaylibInput();
+        options.InputSource = _input;
         Sound = withSound ? new RaylibAudioOutput(options.Log) : null;
         if (Sound is not null)
             options.AudioOutput = Sound;
         Platform = new Platform(options);
         Renderer = new SceneRenderer(options.Log);
         Platform.Renderer = Renderer;
-        _last = _clock.Now;
+        _last = _wall.Now;
     }
+
+    /// <summary>The game time every frame advances, seconds; null on real time.</summary>
+    public double? FixedStep { get; }
 
     public Platform Platform { get; }
 
@@ -48,23 +64,25 @@ internal sealed class WindowHost : IDisposable
     /// <summary>The key that switches the main camera's tape effect on and off (a developer's key, for now).</summary>
     public KeyboardKey TapeToggleKey { get; set; } = KeyboardKey.F3;
 
-    /// <summary>Runs frames until the window is closed or <paramref name="frames"/> have run.</summary>
+    /// <summary>Runs frames until the window is closed, the game quits, or <paramref name="frames"/> have run.</summary>
     public void Run(int? frames = null)
     {
         for (int n = 0; frames is null || n < frames; n++)
         {
-            if (Raylib.WindowShouldClose())
+            if (Raylib.WindowShouldClose() || Platform.QuitRequested)
                 return;
             Frame();
         }
     }
 
-    /// <summary>One frame of real time.</summary>
+    /// <summary>One frame: of the fixed step, or of the real time since the last one.</summary>
     public void Frame()
     {
-        double start = _clock.Now;
-        double seconds = Platform.Time.FrameCount == 0 ? 1.0 / 60.0 : start - _last;
+        double start = _wall.Now;
+        double seconds = FixedStep ?? (Platform.Time.FrameCount == 0 ? 1.0 / 60.0 : start - _last);
         _last = start;
+        _steppedClock?.Advance(seconds);
+        _input.Gather();
         WindowKeys();
         ApplyVSync();
         Platform.RunFrame(seconds);
@@ -81,10 +99,10 @@ internal sealed class WindowHost : IDisposable
 
     private void WindowKeys()
     {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        bool alt = _input.DownOrTapped(KeyboardKey.LeftAlt) || _input.DownOrTapped(KeyboardKey.RightAlt);
+        if (_input.Tapped(KeyboardKey.F11) || (alt && _input.Tapped(KeyboardKey.Enter)))
             _screen.ToggleFullScreen();
-        if (Raylib.IsKeyPressed(TapeToggleKey))
+        if (_input.Tapped(TapeToggleKey))
             ToggleTape();
     }
 

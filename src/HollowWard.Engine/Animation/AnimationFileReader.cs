@@ -27,20 +27,6 @@ namespace HollowWard.Engine.Animation;
 /// </summary>
 internal static class AnimationFileReader
 {
-    private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
-
-    public static JsonDocument Parse(string file, byte[] bytes)
-    {
-        try
-        {
-            return JsonDocument.Parse(bytes, Options);
-        }
-        catch (JsonException e)
-        {
-            throw new SceneLoadException(file, null, null, null, $"not valid JSON: {e.Message}", e);
-        }
-    }
-
     public static AnimationClip ReadClip(string file, string name, JsonElement root)
     {
         RequireObject(file, root, null);

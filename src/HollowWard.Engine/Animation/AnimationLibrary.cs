@@ -80,21 +80,10 @@ public sealed class AnimationLibrary
     private JsonDocument Open(string file)
     {
         var content = _platform.Scenes.Content ?? throw new SceneLoadException(file, null, null, null, "no content folder is set");
-        string path = content.Resolve(file, file);
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            throw new SceneLoadException(file, null, null, null, "there is no such animation file", e);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new SceneLoadException(file, null, null, null, $"cannot be read: {e.Message}", e);
-        }
-        return AnimationFileReader.Parse(file, bytes);
+        // Read as scene files are: a regular file inside the folder, UTF-8, no key given twice.
+        if (!content.TryRead(file, out var bytes, out var problem))
+            throw new SceneLoadException(file, null, null, null, problem.StartsWith("there is no file", StringComparison.Ordinal) ? "there is no such animation file" : problem);
+        return JsonText.TryParse(bytes, out problem) ?? throw new SceneLoadException(file, null, null, null, problem);
     }
 
     private static string CheckName(string name, string folder)

@@ -12,8 +12,10 @@ public sealed class AudioSource : Component
 {
     public AudioClip? Clip { get; set; }
 
+    [AllowedRange(0, 10)]
     public float Volume { get; set; } = 1f;
 
+    [AllowedRange(-10, 10)]
     public float Pitch { get; set; } = 1f;
 
     public bool Loop { get; set; }
@@ -23,8 +25,10 @@ public sealed class AudioSource : Component
 
     public bool Spatial { get; set; }
 
+    [AllowedRange(0, 100_000)]
     public float MinDistance { get; set; } = 1f;
 
+    [AllowedRange(0, 1_000_000)]
     public float MaxDistance { get; set; } = 30f;
 
     private int _voice;

@@ -19,7 +19,8 @@ namespace HollowWard.Engine.Core;
 /// </para>
 /// <para>
 /// Order of one frame:
-/// 1. input is polled and pointer events are delivered to the user interface;
+/// 1. input is polled and pointer events are delivered to the user interface, then what the advert
+///    service has to report;
 /// 2. the physics steps that are due run (a fixed 0.02 s of game time each): every step calls
 ///    <see cref="EveryPhysicsStep"/>, steps the bodies, then sends trigger and collision
 ///    notifications (a character controller reports its contacts during each move);

@@ -4,16 +4,6 @@ using HollowWard.Engine.Services;
 
 namespace HollowWard.Engine.Hosting;
 
-/// <summary>What happens to an exception thrown by a component's hook.</summary>
-public enum ComponentErrorPolicy
-{
-    /// <summary>Log it with the component's place and go on with the next component (the game's choice).</summary>
-    LogAndContinue,
-
-    /// <summary>Log it, then let it escape the frame (tests want to see it).</summary>
-    Throw,
-}
-
 /// <summary>Receives exceptions from component hooks so one faulty component does not stop the frame.</summary>
 internal sealed class ErrorSink
 {

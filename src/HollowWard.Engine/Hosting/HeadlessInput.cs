@@ -16,6 +16,7 @@ public sealed class HeadlessInput : IInputSource
     private readonly bool[] _buttons = new bool[3];
     private readonly bool[] _buttonsWentDown = new bool[3];
     private readonly List<Finger> _fingers = [];
+    private readonly Stack<Finger> _spareFingers = new();
     private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
     private Vector2 _mousePosition;
     private Vector2 _mouseDelta;
@@ -89,7 +90,12 @@ public sealed class HeadlessInput : IInputSource
             throw new ArgumentOutOfRangeException(nameof(id), id, "Touch ids are 0 or more (the mouse is pointer −1).");
         if (FindFinger(id) is not null)
             throw new InvalidOperationException($"Touch {id} is already down (or lifted and not yet seen by a frame).");
-        _fingers.Add(new Finger(id, new Vector2(x, y)));
+        // Lifted fingers are reused, so that scripted touches allocate nothing in allocation tests.
+        var finger = _spareFingers.Count > 0 ? _spareFingers.Pop() : new Finger();
+        finger.Id = id;
+        finger.Position = new Vector2(x, y);
+        finger.Lifted = false;
+        _fingers.Add(finger);
     }
 
     public void TouchMove(int id, float x, float y)
@@ -132,7 +138,14 @@ public sealed class HeadlessInput : IInputSource
             frame.OverrideAxis(name, value);
         for (int i = 0; i < _fingers.Count; i++)
             frame.AddTouch(_fingers[i].Id, _fingers[i].Position, _fingers[i].Lifted);
-        _fingers.RemoveAll(f => f.Lifted);
+        for (int i = _fingers.Count - 1; i >= 0; i--)
+        {
+            if (_fingers[i].Lifted)
+            {
+                _spareFingers.Push(_fingers[i]);
+                _fingers.RemoveAt(i);
+            }
+        }
     }
 
     void IInputSource.ApplyCursor(bool visible, bool captured)
@@ -152,11 +165,11 @@ public sealed class HeadlessInput : IInputSource
         return null;
     }
 
-    private sealed class Finger(int id, Vector2 position)
+    private sealed class Finger
     {
-        public int Id { get; } = id;
+        public int Id { get; set; }
 
-        public Vector2 Position { get; set; } = position;
+        public Vector2 Position { get; set; }
 
         public bool Lifted { get; set; }
     }

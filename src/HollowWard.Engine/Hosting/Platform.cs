@@ -32,6 +32,7 @@ public sealed class Platform : IDisposable
         Random = options.Random;
         Network = options.Network;
         Links = options.Links;
+        Adverts = options.Adverts;
         Screen = options.Screen;
         Registry = options.Registry;
         Errors = new ErrorSink(Log, options.ErrorPolicy);
@@ -86,6 +87,8 @@ public sealed class Platform : IDisposable
 
     public ILinkOpener Links { get; }
 
+    public IAdvertService Adverts { get; }
+
     public ComponentRegistry Registry { get; }
 
     /// <summary>How scene files' values become field values; subsystems add readers for their own types.</summary>
@@ -105,6 +108,9 @@ public sealed class Platform : IDisposable
         set => Errors.Policy = value;
     }
 
+    /// <summary>The game asked to end; hosts stop after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
     internal ErrorSink Errors { get; }
 
     internal ComponentLifecycle Lifecycle { get; }
@@ -112,6 +118,9 @@ public sealed class Platform : IDisposable
     internal RoutineScheduler Routines { get; }
 
     internal DelayedCallScheduler DelayedCalls { get; }
+
+    /// <summary>Asks the host to end the game after this frame (preferences are written on the way out).</summary>
+    public void Quit() => QuitRequested = true;
 
     /// <summary>Blocks the main thread; the game's frame pacing uses it.</summary>
     public void SleepMainThread(double seconds) => _clock.Sleep(seconds);
@@ -124,6 +133,7 @@ public sealed class Platform : IDisposable
 
         Input.BeginFrame();
         Pointers.Deliver();
+        DeliverAdvertOutcomes();
 
         while (Time.TakeStep())
         {
@@ -132,6 +142,7 @@ public sealed class Platform : IDisposable
             {
                 Lifecycle.Step.Walk(Errors);
                 Physics.Step(Time.PhysicsStep);
+                Physics.GuardPoses(Errors);
                 Physics.SendNotifications();
             }
             finally
@@ -162,9 +173,21 @@ public sealed class Platform : IDisposable
             return;
         _disposed = true;
         Scenes.Active.End();
-        Preferences.FlushUnsaved();
+        Preferences.Close();
         Physics.Dispose();
         (Network as IDisposable)?.Dispose();
+    }
+
+    private void DeliverAdvertOutcomes()
+    {
+        try
+        {
+            Adverts.FrameUpdate(Scenes.Active, _clock.Now);
+        }
+        catch (AdvertListenerException e)
+        {
+            Errors.Report(e.InnerException ?? e, e.Listener as Component);
+        }
     }
 
     /// <summary>Drops what the subsystems kept for the scene that just ended.</summary>

@@ -9,7 +9,7 @@ namespace HollowWard.Engine.Hosting;
 
 /// <summary>
 /// Everything outside the engine that a platform is built with. Every outside effect (log, random
-/// numbers, reachability, links, the preference file, sound) must be chosen by whoever builds the
+/// numbers, reachability, links, adverts, the preference file, sound) must be chosen by whoever builds the
 /// platform: the desktop host picks the real ones, tests take the recording fakes of
 /// <c>HollowWard.Engine.Testing</c>. Only the clock, screen and input default to the headless ones.
 /// </summary>
@@ -26,6 +26,9 @@ public sealed record PlatformOptions
     public required INetworkReachability Network { get; set; }
 
     public required ILinkOpener Links { get; set; }
+
+    /// <summary>The advert service; the desktop host's is a local one that shows the game's house advert.</summary>
+    public required IAdvertService Adverts { get; set; }
 
     public required IPreferenceFile PreferenceFile { get; set; }
 

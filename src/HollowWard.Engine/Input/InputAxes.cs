@@ -9,10 +9,10 @@ public static class InputAxes
     /// <summary>W or Up positive, S or Down negative; smoothed.</summary>
     public const string Vertical = "Vertical";
 
-    /// <summary>Mouse movement to the right during the frame, pixels × <see cref="InputState.MouseAxisScale"/>.</summary>
+    /// <summary>Mouse movement to the right during the frame, pixels × <see cref="InputState.MouseAxisScale"/>; 0 while the mouse drags a control.</summary>
     public const string MouseX = "Mouse X";
 
-    /// <summary>Mouse movement upward during the frame, pixels × <see cref="InputState.MouseAxisScale"/>.</summary>
+    /// <summary>Mouse movement upward during the frame, pixels × <see cref="InputState.MouseAxisScale"/>; 0 while the mouse drags a control.</summary>
     public const string MouseY = "Mouse Y";
 
     internal const int Count = 4;

@@ -11,15 +11,18 @@ namespace HollowWard.Engine.Input;
 /// Named axes (<see cref="Axis"/>): "Horizontal" (D or Right +, A or Left −) and "Vertical" (W or
 /// Up +, S or Down −) are smoothed as <see cref="KeyAxis"/> describes (rise 3 per second, fall 3 per
 /// second, snap to 0 on reversal); "Mouse X" and "Mouse Y" are the mouse movement of the frame in
-/// pixels times <see cref="MouseAxisScale"/> (0.1), right and up positive, unsmoothed.
+/// pixels times <see cref="MouseAxisScale"/> (0.1), right and up positive, unsmoothed, and 0 while
+/// the mouse holds a press on a user-interface control (a slider dragged with a free cursor does not
+/// also turn the view).
 /// </para>
 /// <para>
 /// Cursor: <see cref="CursorVisible"/> and <see cref="CursorCaptured"/> are the game's wishes. The
 /// capture takes effect only while the window has the focus (losing the focus releases it, regaining
-/// it captures again), a captured cursor is never drawn, and the first mouse movement after a capture
-/// starts or the focus returns is dropped, so the view does not jump. A new scene starts with the
-/// cursor shown and free, as menus want; the keyboard-and-mouse path hides and captures it again in
-/// its first frame.
+/// it captures again) and no canvas that needs the cursor is up (<see cref="UI.Canvas.NeedsCursor"/>:
+/// the cursor is then shown and free whatever the game wishes). A captured cursor is never drawn, and
+/// the first mouse movement after a capture starts or the focus returns is dropped, so the view does
+/// not jump. A new scene starts with the cursor shown and free, as menus want; the keyboard-and-mouse
+/// path hides and captures it again in its first frame.
 /// </para>
 /// </summary>
 public sealed class InputState
@@ -73,8 +76,8 @@ public sealed class InputState
     /// <summary>The game wants the pointer kept in the window with relative movement (mouse look).</summary>
     public bool CursorCaptured { get; set; }
 
-    /// <summary>The capture as it applies now: wanted, and the window has the focus.</summary>
-    public bool CursorCaptureActive => CursorCaptured && Focused;
+    /// <summary>The capture as it applies now: wanted, the window has the focus and no canvas needs the cursor.</summary>
+    public bool CursorCaptureActive => CursorCaptured && Focused && !_platform.Pointers.CursorNeeded;
 
     /// <summary>The pointers of this frame: the mouse first (if there is one), then the fingers in order of touching.</summary>
     public IReadOnlyList<PointerInput> Pointers => _pointers;
@@ -143,8 +146,10 @@ public sealed class InputState
         Vertical.Advance(this, dt);
         _axisValues[0] = Horizontal.Value;
         _axisValues[1] = Vertical.Value;
-        _axisValues[2] = MouseDelta.X * MouseAxisScale;
-        _axisValues[3] = MouseDelta.Y * MouseAxisScale;
+        // The press was taken at an earlier frame's delivery; the control has the mouse's movement now.
+        bool onControl = _platform.Pointers.PressTarget(PointerInput.MouseId) is not null;
+        _axisValues[2] = onControl ? 0f : MouseDelta.X * MouseAxisScale;
+        _axisValues[3] = onControl ? 0f : MouseDelta.Y * MouseAxisScale;
         for (int i = 0; i < InputAxes.Count; i++)
         {
             _axisOverridden[i] = _frame.TryGetAxisOverride(i, out var v);
@@ -163,7 +168,7 @@ public sealed class InputState
     internal void EndFrame()
     {
         bool capture = CursorCaptureActive;
-        bool visible = CursorVisible && !capture;
+        bool visible = (CursorVisible || _platform.Pointers.CursorNeeded) && !capture;
         if (_appliedOnce && capture == _appliedCapture && visible == _appliedVisible)
             return;
         if (capture && !_appliedCapture)

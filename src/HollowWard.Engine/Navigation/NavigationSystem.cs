@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using HollowWard.Engine.Hosting;
 using HollowWard.Engine.Scenes;
 
@@ -37,7 +36,7 @@ public sealed class NavigationSystem
     /// <summary>Bakes made since the platform started.</summary>
     public int BakeCount { get; private set; }
 
-    /// <summary>How long the last bake took, milliseconds of real time.</summary>
+    /// <summary>How long the last bake took, milliseconds of the platform's real clock (a headless clock stands still: 0).</summary>
     public double LastBakeMilliseconds { get; private set; }
 
     /// <summary>The area for agents of the given size, baked now if the scene has none for them yet.</summary>
@@ -49,9 +48,9 @@ public sealed class NavigationSystem
         ForgetOldScene();
         if (_areas.TryGetValue(settings, out var area))
             return area;
-        long start = Stopwatch.GetTimestamp();
+        double start = _platform.RealClock.Now;
         area = Baker.Bake(_platform.Physics, settings);
-        LastBakeMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        LastBakeMilliseconds = (_platform.RealClock.Now - start) * 1000.0;
         BakeCount++;
         _areas[settings] = area;
         _list.Add(area);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HollowWard.Engine.Core;
 using Jitter2.Collision.Shapes;
 
 namespace HollowWard.Engine.Physics;
@@ -12,6 +13,7 @@ public sealed class CapsuleCollider : Collider
     private float _radius = 0.5f;
     private float _height = 2f;
 
+    [AllowedRange(0, 10_000)]
     public float Radius
     {
         get => _radius;
@@ -19,11 +21,12 @@ public sealed class CapsuleCollider : Collider
         {
             if (_radius == value)
                 return;
-            _radius = value;
+            _radius = PhysicsLimits.Finite(value, nameof(Radius), this);
             ShapeChanged();
         }
     }
 
+    [AllowedRange(0, 10_000)]
     public float Height
     {
         get => _height;
@@ -31,15 +34,22 @@ public sealed class CapsuleCollider : Collider
         {
             if (_height == value)
                 return;
-            _height = value;
+            _height = PhysicsLimits.Finite(value, nameof(Height), this);
             ShapeChanged();
         }
+    }
+
+    internal override (string Field, float Extent) LargestExtent(Vector3 scale)
+    {
+        float across = 2f * MathF.Abs(_radius) * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
+        float along = MathF.Abs(_height * scale.Y);
+        return across >= along ? (nameof(Radius), across) : (nameof(Height), along);
     }
 
     internal override void CreateShapes(Vector3 scale, List<RigidBodyShape> into)
     {
         float r = Positive(_radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)));
-        float h = MathF.Abs(_height * scale.Y);
+        float h = PhysicsLimits.Clamp(_height * scale.Y);
         into.Add(new OwnedCapsuleShape(this, r, MathF.Max(h - 2f * r, 0f)));
     }
 }

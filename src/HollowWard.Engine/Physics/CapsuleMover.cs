@@ -376,12 +376,7 @@ internal sealed class CapsuleMover
 
     private void Report(Collider collider, Vector3 point, Vector3 normal)
     {
-        if (normal.Y > 0.01f)
-            Flags |= ContactFlags.Ground;
-        else if (normal.Y < -0.01f)
-            Flags |= ContactFlags.Ceiling;
-        else
-            Flags |= ContactFlags.Wall;
+        Flags |= ControllerHit.SideOf(normal);
         if (_hitCount < MaxHits)
             _hits[_hitCount++] = new ControllerHit(_cc, collider, point, normal, _moveDirection, _moveLength);
     }

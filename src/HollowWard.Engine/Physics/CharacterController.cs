@@ -22,6 +22,7 @@ public sealed class CharacterController : Collider
     private float _contactMargin = 0.02f;
 
     /// <summary>Whole length of the capsule, ends included, before scaling.</summary>
+    [AllowedRange(0, 10_000)]
     public float Height
     {
         get => _height;
@@ -34,6 +35,7 @@ public sealed class CharacterController : Collider
         }
     }
 
+    [AllowedRange(0, 10_000)]
     public float Radius
     {
         get => _radius;
@@ -46,14 +48,18 @@ public sealed class CharacterController : Collider
         }
     }
 
-    /// <summary>The steepest slope it walks up, in degrees from level.</summary>
+    /// <summary>The steepest slope it walks up, in degrees from level; held within 0..90.</summary>
+    [AllowedRange(0, 90)]
     public float SlopeLimit
     {
         get => _slopeLimit;
-        set => _slopeLimit = Math.Clamp(value, 0f, 90f);
+        set => _slopeLimit = float.IsNaN(value)
+            ? throw new ArgumentOutOfRangeException(nameof(SlopeLimit), value, $"SlopeLimit of the character controller of '{SceneObject?.Name}' must be a number.")
+            : Math.Clamp(value, 0f, 90f);
     }
 
     /// <summary>The highest step it walks onto while grounded.</summary>
+    [AllowedRange(0, 10_000)]
     public float StepHeight
     {
         get => _stepHeight;
@@ -61,6 +67,7 @@ public sealed class CharacterController : Collider
     }
 
     /// <summary>The contact margin: it rests half of this away from surfaces and touches what is within it.</summary>
+    [AllowedRange(0, 100)]
     public float ContactMargin
     {
         get => _contactMargin;
@@ -86,6 +93,12 @@ public sealed class CharacterController : Collider
 
     /// <summary>Where the last move touched.</summary>
     public ContactFlags Flags { get; private set; }
+
+    /// <summary>The last place the world's guard saw finite, to put the controller back to.</summary>
+    internal Vector3 FinitePosition;
+
+    /// <summary>Whether the guard has already reported this controller's place.</summary>
+    internal bool PoseReported;
 
     /// <summary>
     /// Moves the capsule by a displacement with collision and returns where it touched. Its object's
@@ -114,8 +127,15 @@ public sealed class CharacterController : Collider
     {
         var s = Transform.WorldScale;
         float r = Positive(_radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Z)));
-        float h = MathF.Abs(_height * s.Y);
+        float h = PhysicsLimits.Clamp(_height * s.Y);
         return (r, MathF.Max(h * 0.5f - r, 0f));
+    }
+
+    internal override (string Field, float Extent) LargestExtent(Vector3 scale)
+    {
+        float across = 2f * _radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
+        float along = MathF.Abs(_height * scale.Y);
+        return across >= along ? (nameof(Radius), across) : (nameof(Height), along);
     }
 
     internal override void CreateShapes(Vector3 scale, List<RigidBodyShape> into)

@@ -35,6 +35,7 @@ public abstract class Collider : Component
     }
 
     /// <summary>Centre of the shape in the object's own axes, before scaling.</summary>
+    [AllowedRange(-100_000, 100_000)]
     public Vector3 Center
     {
         get => _center;
@@ -96,6 +97,12 @@ public abstract class Collider : Component
             Platform.Physics.Reshape(this);
     }
 
-    /// <summary>Scales a size, keeping it above the smallest size the library accepts.</summary>
-    protected static float Positive(float value) => MathF.Max(MathF.Abs(value), 1e-3f);
+    /// <summary>
+    /// The largest extent the shapes would have at a world scale, before any limit, and the field
+    /// that sets it: a scene whose collider exceeds <see cref="PhysicsLimits.LargestSize"/> fails to load.
+    /// </summary>
+    internal abstract (string Field, float Extent) LargestExtent(Vector3 scale);
+
+    /// <summary>A scaled size the library accepts (see <see cref="PhysicsLimits.Clamp"/>).</summary>
+    protected static float Positive(float value) => PhysicsLimits.Clamp(value);
 }

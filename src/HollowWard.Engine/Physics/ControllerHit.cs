@@ -30,9 +30,18 @@ public readonly struct ControllerHit
     /// <summary>The surface normal there, pointing toward the controller.</summary>
     public Vector3 Normal { get; }
 
+    /// <summary>Which part of the capsule touched: <see cref="ContactFlags.Ground"/> (its lower end, the ground, level or not), <see cref="ContactFlags.Wall"/> or <see cref="ContactFlags.Ceiling"/>.</summary>
+    public ContactFlags Side => SideOf(Normal);
+
     /// <summary>The direction of the whole move that was asked for (unit length, or zero).</summary>
     public Vector3 MoveDirection { get; }
 
     /// <summary>The length of the whole move that was asked for.</summary>
     public float MoveLength { get; }
+
+    /// <summary>Where a contact with this surface normal lies on the capsule; the move's flags are the union over its contacts.</summary>
+    internal static ContactFlags SideOf(Vector3 normal) =>
+        normal.Y > 0.01f ? ContactFlags.Ground
+        : normal.Y < -0.01f ? ContactFlags.Ceiling
+        : ContactFlags.Wall;
 }

@@ -45,6 +45,17 @@ public sealed class MeshCollider : Collider
         ShapeChanged();
     }
 
+    internal override (string Field, float Extent) LargestExtent(Vector3 scale)
+    {
+        float largest = 0f;
+        foreach (var v in _vertices)
+        {
+            var w = v * scale;
+            largest = MathF.Max(largest, MathF.Max(MathF.Abs(w.X), MathF.Max(MathF.Abs(w.Y), MathF.Abs(w.Z))));
+        }
+        return (nameof(Vertices), 2f * largest);
+    }
+
     internal override void CreateShapes(Vector3 scale, List<RigidBodyShape> into)
     {
         var problem = Problem();
@@ -55,11 +66,20 @@ public sealed class MeshCollider : Collider
         }
         var verts = new JVector[_vertices.Count];
         for (int i = 0; i < verts.Length; i++)
-            verts[i] = _vertices[i] * scale;
+            verts[i] = Held(_vertices[i] * scale);
         var mesh = new TriangleMesh(verts, _triangles.ToArray(), ignoreDegenerated: true);
         int count = mesh.Indices.Length;
         for (int i = 0; i < count; i++)
             into.Add(new OwnedTriangleShape(this, mesh, i));
+    }
+
+    // Within the largest size the world takes (a mesh scaled out of it at run time is held to it).
+    private static JVector Held(Vector3 v)
+    {
+        const float half = PhysicsLimits.LargestSize / 2f;
+        return new JVector(Hold(v.X), Hold(v.Y), Hold(v.Z));
+
+        static float Hold(float x) => float.IsNaN(x) ? 0f : Math.Clamp(x, -half, half);
     }
 
     private string? Problem()

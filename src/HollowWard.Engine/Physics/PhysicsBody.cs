@@ -26,6 +26,7 @@ public sealed class PhysicsBody : Component
     private Vector3 _pendingVelocityChange;
 
     /// <summary>Mass in kilograms, more than 0.</summary>
+    [AllowedRange(0.001, 1_000_000)]
     public float Mass
     {
         get => _mass;
@@ -66,24 +67,26 @@ public sealed class PhysicsBody : Component
     }
 
     /// <summary>Loss of linear speed, per second (0: none).</summary>
+    [AllowedRange(0, 1000)]
     public float Drag
     {
         get => _drag;
         set
         {
-            _drag = Math.Max(0f, value);
+            _drag = Damping(value, nameof(Drag));
             if (Entry is { } e)
                 Platform.Physics.Bodies.RefreshDamping(e);
         }
     }
 
     /// <summary>Loss of spin, per second.</summary>
+    [AllowedRange(0, 1000)]
     public float AngularDrag
     {
         get => _angularDrag;
         set
         {
-            _angularDrag = Math.Max(0f, value);
+            _angularDrag = Damping(value, nameof(AngularDrag));
             if (Entry is { } e)
                 Platform.Physics.Bodies.RefreshDamping(e);
         }
@@ -137,6 +140,14 @@ public sealed class PhysicsBody : Component
 
     internal RigidBody? Body => Entry?.Rigid;
 
+    /// <summary>The last pose the world's guard saw finite, to put the body back to.</summary>
+    internal Vector3 FinitePosition;
+
+    internal Quaternion FiniteRotation = Quaternion.Identity;
+
+    /// <summary>Whether the guard has already reported this body's pose.</summary>
+    internal bool PoseReported;
+
     internal Vector3 StoredVelocity => _velocity;
 
     internal Vector3 StoredAngularVelocity => _angularVelocity;
@@ -187,6 +198,10 @@ public sealed class PhysicsBody : Component
     }
 
     protected internal override void WhenEnabled() => Platform.Physics.Join(this);
+
+    // Not a number would make every later step of the body not a number; below 0 means none.
+    private float Damping(float value, string name) =>
+        float.IsNaN(value) ? throw new ArgumentOutOfRangeException(name, value, $"{name} of '{SceneObject?.Name}' must be a number.") : Math.Max(0f, value);
 
     protected internal override void WhenDisabled()
     {

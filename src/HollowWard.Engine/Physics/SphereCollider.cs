@@ -1,4 +1,5 @@
 using System.Numerics;
+using HollowWard.Engine.Core;
 using Jitter2.Collision.Shapes;
 
 namespace HollowWard.Engine.Physics;
@@ -8,6 +9,7 @@ public sealed class SphereCollider : Collider
 {
     private float _radius = 0.5f;
 
+    [AllowedRange(0, 10_000)]
     public float Radius
     {
         get => _radius;
@@ -15,10 +17,13 @@ public sealed class SphereCollider : Collider
         {
             if (_radius == value)
                 return;
-            _radius = value;
+            _radius = PhysicsLimits.Finite(value, nameof(Radius), this);
             ShapeChanged();
         }
     }
+
+    internal override (string Field, float Extent) LargestExtent(Vector3 scale) =>
+        (nameof(Radius), 2f * MathF.Abs(_radius) * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z))));
 
     internal override void CreateShapes(Vector3 scale, List<RigidBodyShape> into)
     {

@@ -15,11 +15,10 @@ public sealed class MemoryPreferenceFile : IPreferenceFile
 
     public IReadOnlyDictionary<string, PreferenceValue> Saved => _saved;
 
-    public IReadOnlyDictionary<string, PreferenceValue> Load(out string? problem)
-    {
-        problem = null;
-        return new Dictionary<string, PreferenceValue>(_saved, StringComparer.Ordinal);
-    }
+    public bool Writable { get; set; } = true;
+
+    public IReadOnlyDictionary<string, PreferenceValue> Load(List<string> warnings) =>
+        new Dictionary<string, PreferenceValue>(_saved, StringComparer.Ordinal);
 
     public void Save(IReadOnlyDictionary<string, PreferenceValue> values)
     {

@@ -6,24 +6,33 @@ namespace HollowWard.Engine.Preferences;
 /// The persistent key-value store of ints, floats and strings. Writes change the store at once;
 /// <see cref="Save"/> writes the file. Values written without a save are written at the next scene
 /// load and at a clean exit. Reading a key as a type it was not written as gives the default.
+/// Floats must be finite: a file could not hold any other, so writing one is refused at the call.
+/// When the file cannot be written in this run (see <see cref="IPreferenceFile.Writable"/>) the
+/// values live in memory; the start said why, once.
 /// </summary>
 public sealed class PreferenceStore
 {
     private readonly IPreferenceFile _file;
     private readonly IEngineLog _log;
     private readonly Dictionary<string, PreferenceValue> _values;
+    private bool _saveFailed;
 
+    /// <exception cref="PreferenceFileException">The file's path names something that cannot be a preference file.</exception>
     public PreferenceStore(IPreferenceFile file, IEngineLog log)
     {
         _file = file;
         _log = log;
-        _values = new Dictionary<string, PreferenceValue>(file.Load(out var problem), StringComparer.Ordinal);
-        if (problem is not null)
-            log.Warning(problem);
+        var warnings = new List<string>();
+        _values = new Dictionary<string, PreferenceValue>(file.Load(warnings), StringComparer.Ordinal);
+        foreach (var w in warnings)
+            log.Warning(w);
     }
 
     /// <summary>True when values were written since the last save.</summary>
     public bool HasUnsavedChanges { get; private set; }
+
+    /// <summary>False when this run keeps its values in memory only.</summary>
+    public bool WritesFile => _file.Writable;
 
     public int Count => _values.Count;
 
@@ -40,9 +49,19 @@ public sealed class PreferenceStore
 
     public void WriteInt(string key, int value) => Put(key, PreferenceValue.Of(value));
 
-    public void WriteFloat(string key, float value) => Put(key, PreferenceValue.Of(value));
+    /// <exception cref="ArgumentOutOfRangeException">The value is not a finite number; the store keeps what it had.</exception>
+    public void WriteFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+            throw new ArgumentOutOfRangeException(nameof(value), value, $"The preference '{key}' cannot be set to {value}: only finite numbers are stored.");
+        Put(key, PreferenceValue.Of(value));
+    }
 
-    public void WriteString(string key, string value) => Put(key, PreferenceValue.Of(value));
+    public void WriteString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Put(key, PreferenceValue.Of(value));
+    }
 
     public void Delete(string key)
     {
@@ -50,18 +69,26 @@ public sealed class PreferenceStore
             HasUnsavedChanges = true;
     }
 
-    /// <summary>Writes the store to its file. A failure is logged and the values stay to be saved later.</summary>
+    /// <summary>
+    /// Writes the store to its file; false when it was not written (the values stay to be saved
+    /// later). A failure is logged once until a save succeeds again.
+    /// </summary>
     public bool Save()
     {
+        if (!_file.Writable)
+            return false;
         try
         {
             _file.Save(_values);
             HasUnsavedChanges = false;
+            _saveFailed = false;
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            _log.Warning($"preferences could not be saved: {e.Message}");
+            if (!_saveFailed)
+                _log.Warning($"preferences could not be saved: {e.Message}");
+            _saveFailed = true;
             return false;
         }
     }
@@ -70,6 +97,13 @@ public sealed class PreferenceStore
     {
         if (HasUnsavedChanges)
             Save();
+    }
+
+    /// <summary>Writes what is unsaved and lets go of the file (its lock): the end of a run.</summary>
+    internal void Close()
+    {
+        FlushUnsaved();
+        (_file as IDisposable)?.Dispose();
     }
 
     private void Put(string key, PreferenceValue value)

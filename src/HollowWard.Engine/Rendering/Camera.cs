@@ -9,10 +9,13 @@ public sealed class Camera : Component
     public const string MainCameraTag = "MainCamera";
 
     /// <summary>Vertical field of view, degrees.</summary>
+    [AllowedRange(1, 179)]
     public float FieldOfView { get; set; } = 60f;
 
+    [AllowedRange(0.0001, 100_000)]
     public float NearClip { get; set; } = 0.05f;
 
+    [AllowedRange(0.001, 1_000_000)]
     public float FarClip { get; set; } = 300f;
 
     public Color ClearColor { get; set; } = new(0.02f, 0.02f, 0.03f);

@@ -9,11 +9,14 @@ public sealed class Light : Component
 
     public Color Color { get; set; } = Color.White;
 
+    [AllowedRange(0, 1000)]
     public float Intensity { get; set; } = 1f;
 
     /// <summary>Distance at which the light has faded out, units.</summary>
+    [AllowedRange(0, 100_000)]
     public float Range { get; set; } = 10f;
 
     /// <summary>Full cone angle of a spot light, degrees.</summary>
+    [AllowedRange(0, 179)]
     public float SpotAngle { get; set; } = 45f;
 }

@@ -8,4 +8,5 @@ public enum SurfaceTexture
     Concrete,
     Wood,
     Metal,
+    Grass,
 }

@@ -6,7 +6,8 @@ namespace HollowWard.Engine.Scenes;
 
 /// <summary>
 /// A field or property that scene files may set: public instance fields, non-public fields marked
-/// <see cref="AuthoredAttribute"/>, and public properties with a public setter. Looked up once per type.
+/// <see cref="AuthoredAttribute"/>, and public properties with a public setter, each with its
+/// <see cref="AllowedRangeAttribute"/> and <see cref="RequiredReferenceAttribute"/>. Looked up once per type.
 /// </summary>
 internal sealed class AuthoredMember
 {
@@ -16,22 +17,28 @@ internal sealed class AuthoredMember
     private readonly PropertyInfo? _property;
 
     private AuthoredMember(FieldInfo field)
-    {
-        _field = field;
-        Name = field.Name;
-        Type = field.FieldType;
-    }
+        : this(field, field.FieldType) => _field = field;
 
     private AuthoredMember(PropertyInfo property)
+        : this(property, property.PropertyType) => _property = property;
+
+    private AuthoredMember(MemberInfo member, Type type)
     {
-        _property = property;
-        Name = property.Name;
-        Type = property.PropertyType;
+        Name = member.Name;
+        Type = type;
+        Range = NumberRange.Of(member.GetCustomAttribute<AllowedRangeAttribute>());
+        Required = member.GetCustomAttribute<RequiredReferenceAttribute>();
     }
 
     public string Name { get; }
 
     public Type Type { get; }
+
+    /// <summary>The numbers a file may give it (each part of a vector, each item of a list).</summary>
+    public NumberRange Range { get; }
+
+    /// <summary>Set when a file must give it a reference.</summary>
+    public RequiredReferenceAttribute? Required { get; }
 
     public static IReadOnlyDictionary<string, AuthoredMember> Of(Type type) => Cache.GetOrAdd(type, Collect);
 

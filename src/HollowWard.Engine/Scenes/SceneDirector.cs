@@ -5,7 +5,9 @@ namespace HollowWard.Engine.Scenes;
 /// <summary>
 /// Which scene is loaded. Game code asks for a load by build index or by name; the load happens
 /// after the current frame, replacing the scene whole (single mode). Pending delayed calls and
-/// routines end with the old scene; the time scale does not.
+/// routines end with the old scene; the time scale does not. A scene that fails to build never
+/// replaces the current one: a requested load that fails is logged as an error, raises
+/// <see cref="LoadFailed"/>, and the game goes on in the scene it was in.
 /// </summary>
 public sealed class SceneDirector
 {
@@ -33,8 +35,14 @@ public sealed class SceneDirector
 
     public bool LoadPending => _pending is not null;
 
+    /// <summary>The error of the last load that failed, or null.</summary>
+    public SceneLoadException? LastLoadError { get; private set; }
+
     /// <summary>Raised after a scene went live.</summary>
     public event Action<Scene>? SceneStarted;
+
+    /// <summary>Raised when a requested load fails and the current scene stays; hosts show it to a developer.</summary>
+    public event Action<SceneLoadException>? LoadFailed;
 
     /// <summary>Asks for the scene at a build index to replace this one after the frame. An unknown index is logged and ignored.</summary>
     public bool Load(int buildIndex)
@@ -107,18 +115,28 @@ public sealed class SceneDirector
         }
         catch (SceneLoadException e)
         {
-            _platform.Log.Error(e.Message);
+            LastLoadError = e;
+            _platform.Log.Error($"scene '{entry.Name}' was not loaded: {e.Message}");
+            LoadFailed?.Invoke(e);
             return;
         }
         Replace(built);
     }
 
+    /// <summary>Builds a scene of the list; whatever goes wrong while building is a load error of its file.</summary>
     private Scene BuildFromFile(SceneListEntry entry, int index)
     {
         if (Content is null)
             throw new SceneLoadException(entry.File, null, null, null, "no content folder is set");
         var scene = new Scene(_platform, entry.Name, index);
-        new SceneFileLoader(_platform.Registry, Content, _platform).Build(entry.File, scene);
+        try
+        {
+            new SceneFileLoader(_platform.Registry, Content, _platform).Build(entry.File, scene);
+        }
+        catch (Exception e) when (e is not (SceneLoadException or OutOfMemoryException))
+        {
+            throw new SceneLoadException(entry.File, null, null, null, $"could not be built: {e.GetType().Name}: {e.Message}", e);
+        }
         return scene;
     }
 

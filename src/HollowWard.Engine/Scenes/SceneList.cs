@@ -5,8 +5,8 @@ namespace HollowWard.Engine.Scenes;
 /// <summary>
 /// The build's scene list (content/scenes.json): scenes by build index, found by index or by name and
 /// never by a path from outside. The file looks like
-/// <c>{ "scenes": [ { "name": "menu", "file": "scenes/menu.json" }, ... ] }</c>; a file must lie
-/// inside the content folder.
+/// <c>{ "scenes": [ { "name": "menu", "file": "scenes/menu.json" }, ... ] }</c>; every file must be
+/// there, inside the content folder.
 /// </summary>
 public sealed class SceneList
 {
@@ -21,7 +21,7 @@ public sealed class SceneList
         foreach (var e in _entries)
         {
             if (!seen.Add(e.Name))
-                throw new SceneLoadException(FileName, null, null, "scenes", $"the scene name '{e.Name}' appears twice");
+                throw new SceneLoadException(FileName, null, null, "scenes", $"the scene name '{ComponentReference.Shorten(e.Name)}' appears twice");
         }
     }
 
@@ -42,38 +42,43 @@ public sealed class SceneList
         return true;
     }
 
-    /// <summary>Reads the scene list of a content folder.</summary>
+    /// <summary>Reads the scene list of a content folder; every scene it names must be a file of the folder.</summary>
     public static SceneList Read(ContentFolder content)
     {
-        string path = content.Resolve(FileName, FileName);
-        JsonDocument doc;
-        try
+        if (!content.TryRead(FileName, out var bytes, out var problem))
+            throw new SceneLoadException(FileName, null, null, null, problem);
+        using var doc = JsonText.TryParse(bytes, out problem) ?? throw new SceneLoadException(FileName, null, null, null, problem);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("scenes", out var scenes) || scenes.ValueKind != JsonValueKind.Array)
+            throw new SceneLoadException(FileName, null, null, "scenes", "expected an object with an array 'scenes'");
+        foreach (var p in doc.RootElement.EnumerateObject())
         {
-            doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            if (p.Name is not ("scenes" or "description"))
+                throw new SceneLoadException(FileName, null, null, ComponentReference.Shorten(p.Name), "unknown key (the scene list has \"scenes\" and may have \"description\")");
         }
-        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
+        var list = new List<SceneListEntry>();
+        int i = 0;
+        foreach (var s in scenes.EnumerateArray())
         {
-            throw new SceneLoadException(FileName, null, null, null, $"cannot be read: {e.Message}", e);
-        }
-        using (doc)
-        {
-            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("scenes", out var scenes) || scenes.ValueKind != JsonValueKind.Array)
-                throw new SceneLoadException(FileName, null, null, "scenes", "expected an object with an array 'scenes'");
-            var list = new List<SceneListEntry>();
-            int i = 0;
-            foreach (var s in scenes.EnumerateArray())
+            string where = $"scenes[{i++}]";
+            if (s.ValueKind == JsonValueKind.Object)
             {
-                string where = $"scenes[{i}]";
-                if (s.ValueKind != JsonValueKind.Object
-                    || !s.TryGetProperty("name", out var n) || n.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(n.GetString())
-                    || !s.TryGetProperty("file", out var f) || f.ValueKind != JsonValueKind.String)
-                    throw new SceneLoadException(FileName, null, null, where, "expected { \"name\": text, \"file\": text }");
-                string file = f.GetString()!;
-                content.Resolve(file, FileName);
-                list.Add(new SceneListEntry(n.GetString()!, file));
-                i++;
+                foreach (var p in s.EnumerateObject())
+                {
+                    if (p.Name is not ("name" or "file"))
+                        throw new SceneLoadException(FileName, null, null, $"{where}.{ComponentReference.Shorten(p.Name)}", "unknown key (a scene has \"name\" and \"file\")");
+                }
             }
-            return new SceneList(list);
+            if (s.ValueKind != JsonValueKind.Object
+                || !s.TryGetProperty("name", out var n) || n.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(n.GetString())
+                || !s.TryGetProperty("file", out var f) || f.ValueKind != JsonValueKind.String)
+                throw new SceneLoadException(FileName, null, null, where, "expected { \"name\": text, \"file\": text }");
+            string file = f.GetString()!;
+            if (!content.TryResolve(file, out var full, out problem))
+                throw new SceneLoadException(FileName, null, null, where + ".file", problem);
+            if (!File.Exists(full))
+                throw new SceneLoadException(FileName, null, null, where + ".file", $"there is no file '{ContentFolder.Show(file)}' in the content folder");
+            list.Add(new SceneListEntry(n.GetString()!, file));
         }
+        return new SceneList(list);
     }
 }

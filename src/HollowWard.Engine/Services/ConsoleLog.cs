@@ -1,11 +1,11 @@
 namespace HollowWard.Engine.Services;
 
-/// <summary>Writes the log to standard error, so standard output stays free for the host's own lines.</summary>
+/// <summary>Writes the log to a text writer: standard error in the desktop host, so that standard output stays free for the host's own lines.</summary>
 public sealed class ConsoleLog : IEngineLog
 {
     private readonly TextWriter _out;
 
-    public ConsoleLog(TextWriter? writer = null) => _out = writer ?? Console.Error;
+    public ConsoleLog(TextWriter writer) => _out = writer;
 
     /// <summary>When false, info lines are dropped.</summary>
     public bool ShowInfo { get; set; } = true;

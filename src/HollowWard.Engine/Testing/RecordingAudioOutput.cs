@@ -6,10 +6,17 @@ namespace HollowWard.Engine.Testing;
 /// <summary>An audio output that plays nothing and records everything, for tests to assert on what a player would hear.</summary>
 public sealed class RecordingAudioOutput : IAudioOutput
 {
-    private readonly List<PlayedSound> _played = [];
-    private readonly HashSet<int> _running = [];
+    private readonly List<PlayedSound> _played;
+    private readonly HashSet<int> _running;
     private readonly Dictionary<int, (float Volume, float Pitch, float Pan)> _updates = [];
     private int _next = 1;
+
+    /// <summary>Room for <paramref name="capacity"/> sounds is made at once, so that recording them allocates nothing (for allocation tests).</summary>
+    public RecordingAudioOutput(int capacity = 0)
+    {
+        _played = new(capacity);
+        _running = new(capacity);
+    }
 
     public bool Available => true;
 

@@ -14,6 +14,7 @@ public static class TestServices
         Random = new SeededRandom(1),
         Network = new FixedReachability(),
         Links = new RecordingLinkOpener(),
+        Adverts = new RecordingAdvertService(),
         PreferenceFile = new MemoryPreferenceFile(),
         AudioOutput = new RecordingAudioOutput(),
     };

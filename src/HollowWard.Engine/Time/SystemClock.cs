@@ -9,6 +9,8 @@ public sealed class SystemClock : IRealClock
 
     public double Now => _watch.Elapsed.TotalSeconds;
 
+    public DateOnly Today => DateOnly.FromDateTime(DateTime.Now);
+
     public void Sleep(double seconds)
     {
         if (seconds > 0)

@@ -15,11 +15,19 @@ namespace HollowWard.Engine.UI;
 /// canvas's world space is screen pixels: its rectangle covers (0, 0) to (width, height), so a
 /// canvas-unit offset of 65 is 65 × <see cref="ScaleFactor"/> pixels. The engine refreshes the layout
 /// at the start of every frame and when the canvas is enabled; put overlay canvases at the scene
-/// root (their position, rotation and scale are the engine's).
+/// root, or under a holder at the origin that is neither turned nor scaled (their position, rotation
+/// and scale are the engine's).
 /// </para>
 /// <para>
 /// World space: the rectangle is placed and sized by its transform like any object; presses reach
 /// it through <see cref="EventCamera"/>.
+/// </para>
+/// <para>
+/// The mouse: a menu or any canvas the player works with the mouse sets <see cref="NeedsCursor"/>
+/// (in scene files <c>"NeedsCursor": true</c>). While any such canvas is effectively active (enabled,
+/// on an active object), the pointer cursor is shown and free whatever the game asks: nothing
+/// captures it for mouse look, so the mouse can reach the controls. Deactivating the last one gives
+/// the cursor back to what the game asks.
 /// </para>
 /// <para>
 /// Drawing (for renderers): canvases draw after the 3D scene, world-space ones first, then overlays,
@@ -28,6 +36,7 @@ namespace HollowWard.Engine.UI;
 /// <see cref="RectangleTransform.GetWorldCorners"/> with <see cref="CanvasElement.DrawColor"/>.
 /// </para>
 /// </summary>
+[NeedsComponents(Rectangle = true)]
 public sealed class Canvas : Component
 {
     private CanvasMode _mode;
@@ -51,7 +60,11 @@ public sealed class Canvas : Component
     /// <summary>Higher draws later, on top, and is hit first.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>While this canvas is effectively active the cursor is shown and free for the mouse to use it (a menu, a panel with sliders).</summary>
+    public bool NeedsCursor { get; set; }
+
     /// <summary>The resolution an overlay layout is authored for; only its height counts (matched on height).</summary>
+    [AllowedRange(1, 100_000)]
     public Vector2 ReferenceResolution { get; set; } = new(1920f, 1080f);
 
     /// <summary>The camera through which a world-space canvas is pressed; the scene's main camera when unset.</summary>

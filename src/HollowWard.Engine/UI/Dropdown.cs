@@ -44,6 +44,7 @@ public sealed class Dropdown : Component, IPointerReceiver
     public bool Interactable { get; set; } = true;
 
     /// <summary>Height of one option in canvas units; 0 takes the dropdown's own height.</summary>
+    [AllowedRange(0, 100_000)]
     public float ItemHeight { get; set; }
 
     public Color ListColor { get; set; } = new(0.1f, 0.1f, 0.12f, 0.95f);
@@ -54,6 +55,7 @@ public sealed class Dropdown : Component, IPointerReceiver
 
     public Color TextColor { get; set; } = Color.White;
 
+    [AllowedRange(1, 1000)]
     public float FontSize { get; set; } = 28f;
 
     public bool IsOpen => _list is not null;

@@ -99,7 +99,7 @@ internal sealed class PictureReader
     }
 
     private static float Number(JsonElement json, SceneReadContext ctx, string what) =>
-        json.ValueKind == JsonValueKind.Number ? (float)json.GetDouble() : throw ctx.Error($"\"{what}\" must be a number, found {SceneValueReaders.Show(json)}");
+        json.ValueKind == JsonValueKind.Number ? ctx.ReadFloat(json) : throw ctx.Error($"\"{what}\" must be a number, found {SceneValueReaders.Show(json)}");
 
     private static Vector2 Vec2(JsonElement json, SceneReadContext ctx)
     {

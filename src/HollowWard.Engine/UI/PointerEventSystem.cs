@@ -45,6 +45,20 @@ public sealed class PointerEventSystem
     /// <summary>Canvases that are enabled now, in no particular order.</summary>
     public int CanvasCount => _canvases.Count;
 
+    /// <summary>An enabled canvas wants the pointer cursor shown and free (<see cref="Canvas.NeedsCursor"/>).</summary>
+    public bool CursorNeeded
+    {
+        get
+        {
+            for (int i = 0; i < _canvases.Count; i++)
+            {
+                if (_canvases[i].NeedsCursor)
+                    return true;
+            }
+            return false;
+        }
+    }
+
     internal Platform Platform => _platform;
 
     /// <summary>Adds the enabled root canvases to <paramref name="into"/> in draw order (first drawn first). Allocates nothing.</summary>

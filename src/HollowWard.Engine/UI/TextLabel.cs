@@ -1,3 +1,5 @@
+using HollowWard.Engine.Core;
+
 namespace HollowWard.Engine.UI;
 
 /// <summary>
@@ -19,6 +21,7 @@ public sealed class TextLabel : CanvasElement
         set => _text = value ?? "";
     }
 
+    [AllowedRange(1, 1000)]
     public float FontSize { get; set; } = 32f;
 
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;

@@ -17,6 +17,7 @@ public sealed class TextMesh3D : Component
         set => _text = value ?? "";
     }
 
+    [AllowedRange(0, 10_000)]
     public float LineHeight { get; set; } = 0.1f;
 
     public Color Color { get; set; } = Color.White;

@@ -12,10 +12,14 @@ namespace HollowWard.Game.Player;
 /// finger while held and goes home when released. Opacity and position follow the frame, so they work
 /// while the game is paused.
 /// </summary>
+[NeedsComponents(typeof(OpacityGroup), typeof(PointerEventTable), Rectangle = true)]
 public class FP_Button : Component
 {
+    [RequiredReference(When = nameof(Dynamic))]
     public Canvas myCanvas = null!;
+    [AllowedRange(0, 1)]
     public float defaultAlpha = 0.5f;
+    [AllowedRange(0, 1)]
     public float activeAlpha = 1f;
     public bool Interactable = true;
     public bool Dynamic;

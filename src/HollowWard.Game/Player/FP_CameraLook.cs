@@ -10,13 +10,20 @@ namespace HollowWard.Game.Player;
 /// within a clamp, both smoothed. In physics steps it also notices landings and plays the surface's
 /// landing step.
 /// </summary>
+[NeedsComponents(typeof(FP_Controller), typeof(FP_FootSteps), typeof(FP_Input))]
 public sealed class FP_CameraLook : Component
 {
+    [RequiredReference]
     public Transform? PlayerHead;
+    [AllowedRange(0, 1000)]
     public float LookSensitivity = 4.5f;
+    [AllowedRange(0, 1000)]
     public float ShootSensitivity = 1f;
+    [AllowedRange(-90, 90)]
     public float minimumY = -60f;
+    [AllowedRange(-90, 90)]
     public float maximumY = 60f;
+    [AllowedRange(0, 1000)]
     public float Smooth = 25f;
     private Vector2 smoothedLook;
     private float activeSensitivity;

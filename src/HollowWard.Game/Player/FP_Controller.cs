@@ -9,17 +9,36 @@ namespace HollowWard.Game.Player;
 /// <summary>
 /// Moves the player: reads the input of the active path every frame, and in every physics step
 /// probes the ground, slides down steep slopes, walks, runs, jumps, steers in the air, applies
-/// gravity and moves the capsule. Contacts reported by the capsule keep the last contact point and
-/// the tag of the surface touched, and play the landing sound after a long fall.
+/// gravity and moves the capsule.
+/// <para>
+/// Only contacts below the capsule (the ground, level or sloped) count as touching down: they keep
+/// the last contact point and the surface tag the footsteps use, end the airborne period (which allows
+/// the next jump sound) and play the landing sound after a long fall. A long fall is one that took the
+/// bottom of the capsule more than 2 units below the last ground it touched; a jump, a step down or a
+/// long running jump on level ground is none. Walls and ceilings brushed on the way change nothing:
+/// the player hears the floor it walks on, not the wall it slides along, and a jump against a wall
+/// does not thud at every step of contact.
+/// </para>
+/// <para>
+/// A jump pressed in a frame that runs no physics step (above 50 frames a second some do not) counts
+/// at the next step, so a tap of a single frame jumps. On the keyboard path the cursor is hidden as
+/// <see cref="esconderCursor"/> says and held in the window while the player controls the view.
+/// </para>
 /// </summary>
+[NeedsComponents(typeof(CharacterController), typeof(FP_Input), typeof(FP_FootSteps))]
 public sealed class FP_Controller : Component
 {
     public bool canControl = true;
     public bool esconderCursor = true;
+    [AllowedRange(-1000, 1000)]
     public float gravity = 20f;
+    [AllowedRange(0, 1000)]
     public float walkSpeed = 6f;
+    [AllowedRange(0, 1000)]
     public float runSpeed = 11f;
+    [AllowedRange(0, 1000)]
     public float jumpForce = 8f;
+    [AllowedRange(0, 1000)]
     public float crouchSpeed = 2f;
     public bool enMovimiento;
     public Key crouchKey = Key.LeftControl;
@@ -44,6 +63,8 @@ public sealed class FP_Controller : Component
     private bool isSliding;
     public bool crouch;
     private bool jumpHeld;
+    private bool jumpHeldSinceStep; // a press shorter than the frames between two physics steps still jumps
+    private bool cursorHeld;
     private bool runHeld;
     private int jumpRearmSteps = 1;
     private int jumpRearmCounter;
@@ -69,6 +90,7 @@ public sealed class FP_Controller : Component
 
     public bool running() => runHeld;
 
+    /// <summary>The tag of the ground touched last; empty before the first touch down.</summary>
     public string groundTag() => surfaceTag;
 
     protected override void WhenCreated()
@@ -96,7 +118,15 @@ public sealed class FP_Controller : Component
     protected override void EveryFrame()
     {
         if (!canControl)
+        {
+            // Held in the window only while the player controls the view.
+            if (cursorHeld)
+            {
+                Platform.Input.CursorCaptured = false;
+                cursorHeld = false;
+            }
             return;
+        }
         if (input!.UseMobileInput)
         {
             runForwardBoost = input.runPressed() && canRun && !isCrouching ? 1 : 0;
@@ -114,18 +144,21 @@ public sealed class FP_Controller : Component
             runHeld = keys.Held(runKey);
             jumpHeld = keys.Held(jumpKey);
             keys.CursorVisible = !esconderCursor;
-            // A hidden cursor is also held in the window, so the mouse keeps turning the view past its edges.
+            // A hidden cursor is also held in the window, so the mouse keeps turning the view past its
+            // edges; the engine lets it go while a menu or another canvas that needs it is up.
             keys.CursorCaptured = esconderCursor;
+            cursorHeld = esconderCursor;
         }
 
+        jumpHeldSinceStep |= jumpHeld;
         if (jumpSoundCount == 0 && CanStand && jumpHeld && jumpRearmCounter >= jumpRearmSteps)
         {
             playClip(footSteps!.jumpSound, jumpLandSource!);
             jumpSoundCount++;
         }
-        // Measured from the bottom of the capsule, not its centre: the centre of the player's 4-unit
-        // capsule stands more than 2 units above the floor it touches, so every landing would thud.
-        if (Vector3.Distance(capsuleBottom(), lastContactPoint) > 2f)
+        // The drop of the capsule's bottom below the last ground it touched: its centre stands more
+        // than 2 units above the floor, and wall contacts reach higher still.
+        if (lastContactPoint.Y - capsuleBottom().Y > 2f)
             fellFar = 1;
         isCrouching = crouch && canCrouch;
         if (!isGrounded)
@@ -142,6 +175,10 @@ public sealed class FP_Controller : Component
     protected override void EveryPhysicsStep()
     {
         float dt = Time.PhysicsStep;
+        // Held at this step, or in a frame since the last one: above 50 frames a second some frames
+        // run no step, and a jump pressed for one of them alone would otherwise be lost.
+        bool jump = jumpHeld || jumpHeldSinceStep;
+        jumpHeldSinceStep = false;
         diagonalFactor = inputX != 0f && inputZ != 0f ? 0.7071f : 1f;
         if (isGrounded)
         {
@@ -156,13 +193,13 @@ public sealed class FP_Controller : Component
                 : runHeld && canRun ? runSpeed
                 : walkSpeed;
 
+            var downhill = Vector3.Zero;
+            if (isSliding && !downSlope(groundHit.Normal, out downhill))
+                isSliding = false;
             if (isSliding)
             {
-                var n = groundHit.Normal;
-                slideNormal = Vector3.Normalize(n);
-                var down = new Vector3(n.X, -n.Y, n.Z);
-                down -= Vector3.Dot(down, slideNormal) * slideNormal;
-                moveVelocity = Vector3.Normalize(down) * slideSpeed;
+                slideNormal = Vector3.Normalize(groundHit.Normal);
+                moveVelocity = downhill * slideSpeed;
                 playerDriven = false;
             }
             else
@@ -172,7 +209,7 @@ public sealed class FP_Controller : Component
                 playerDriven = true;
             }
 
-            if (jumpHeld)
+            if (jump)
             {
                 if (canJump && jumpRearmCounter >= jumpRearmSteps)
                 {
@@ -198,6 +235,8 @@ public sealed class FP_Controller : Component
 
     protected override void ControllerCollided(ControllerHit hit)
     {
+        if (hit.Side != ContactFlags.Ground)
+            return;
         if (!isGrounded && fellFar == 1)
             playClip(footSteps!.landSound, jumpLandSource!);
         fellFar = 0;
@@ -211,6 +250,23 @@ public sealed class FP_Controller : Component
         source.Clip = clip;
         if (clip is not null)
             source.Play();
+    }
+
+    // The unit vector down the slope along the ground: (n.x, -n.y, n.z) without its part along n.
+    // Level ground (a slope limit near 0 makes it "too steep") and a missing normal have none, and
+    // normalising a zero vector would make every later move not a number.
+    private static bool downSlope(Vector3 n, out Vector3 downhill)
+    {
+        downhill = Vector3.Zero;
+        if (n.LengthSquared() < 1e-12f)
+            return false;
+        var normal = Vector3.Normalize(n);
+        var down = new Vector3(n.X, -n.Y, n.Z);
+        down -= Vector3.Dot(down, normal) * normal;
+        if (down.LengthSquared() < 1e-12f)
+            return false;
+        downhill = Vector3.Normalize(down);
+        return true;
     }
 
     private Vector3 capsuleBottom() =>

@@ -10,6 +10,7 @@ namespace HollowWard.Game.Player;
 /// touched last, then a wait of <see cref="stepInterval"/>; the clip never repeats the one before.
 /// Also serves the landing step and holds the jump and landing clips of the movement.
 /// </summary>
+[NeedsComponents(typeof(CharacterController), typeof(FP_Controller), typeof(AudioSource))]
 public sealed class FP_FootSteps : Component
 {
     public AudioClip? jumpSound;
@@ -17,6 +18,7 @@ public sealed class FP_FootSteps : Component
     public List<Footsteps> footsteps = [];
     private CharacterController? playerCapsule;
     private FP_Controller? fpController;
+    [AllowedRange(0, 60)]
     public float stepInterval;
     private int lastStepIndex;
     private AudioSource? stepSource;

@@ -11,6 +11,7 @@ namespace HollowWard.Game.Player;
 /// physics steps (so it stays put while the game is paused). The stick value is the knob offset over
 /// the radius.
 /// </summary>
+[NeedsComponents(typeof(OpacityGroup), Rectangle = true)]
 public class FP_Joystick : Component, IPointerReceiver
 {
     // The glide shrinks the offset by a constant factor per step, so it would take some 300 steps to
@@ -18,8 +19,11 @@ public class FP_Joystick : Component, IPointerReceiver
     // the movement to treat a lone run button as diagonal). A thousandth of a canvas unit is home.
     private const float ReturnedDistance = 0.001f;
 
+    [RequiredReference]
     public RectangleTransform stick = null!;
+    [AllowedRange(0, 50)]
     public float returnRate = 15f;
+    [AllowedRange(0.01, 100_000)]
     public float dragRadius = 65f;
     public AlphaControll colorAlpha = new();
     public bool enMovmiento;

@@ -8,6 +8,7 @@ namespace HollowWard.Game.Player;
 /// An invisible drag area for turning the view: it measures how far the finger moved during the last
 /// frame, in screen pixels. Sensitivity and smoothing belong to the camera look.
 /// </summary>
+[NeedsComponents(typeof(PointerEventTable), typeof(OpacityGroup))]
 public class FP_Lookpad : Component
 {
     private Vector2 dragVelocity;

@@ -9,17 +9,22 @@ namespace HollowWard.Game.Player;
 /// rises and falls twice as fast as it swings sideways, every frame eases the camera back toward
 /// rest, and points it at a spot 15 units ahead of its holder so the view stays steady.
 /// </summary>
+[NeedsComponents(typeof(CharacterController))]
 public sealed class HeadBobController : Component
 {
     [Authored]
     private bool _enable = true;
     [Authored]
+    [AllowedRange(0, 10)]
     private float _amplitude = 0.015f;
     [Authored]
+    [AllowedRange(0, 1000)]
     private float _frequency = 10f;
     [Authored]
+    [RequiredReference]
     private Transform? _camera = null;
     [Authored]
+    [RequiredReference]
     private Transform? _cameraHolder = null;
     private float _bobMinSpeed = 3f;
     private Vector3 _cameraRestPosition;

@@ -167,7 +167,7 @@ public class AgentTests
         for (int i = 0; i < 400; i++)
             Frame();
 
-        long bytes = Allocations.Fewest(Frame, calls: 60);
+        long bytes = Allocations.Most(Frame, calls: 60);
 
         Assert.True(bytes == 0, $"{bytes} bytes allocated in 60 frames");
     }

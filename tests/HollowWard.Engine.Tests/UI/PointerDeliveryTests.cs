@@ -248,7 +248,7 @@ public class PointerDeliveryTests
         for (int i = 0; i < 10; i++)
             Frame(i);
         int n = 0;
-        Assert.Equal(0, Allocations.Fewest(() => Frame(n++), calls: 100));
+        Assert.Equal(0, Allocations.Most(() => Frame(n++), calls: 100));
         Assert.Equal(PointerInput.MouseId, input.Pointers[0].Id);
         Assert.Equal(["second", "canvas", "third"], canvases.Select(c => c.SceneObject.Name));
     }

@@ -31,6 +31,17 @@ public sealed class CommandLineTests
         Assert.Equal((true, 5, 0.02), (h.Headless, h.Frames!.Value, h.FrameSeconds));
     }
 
+    [Theory]
+    [InlineData(null, "--scene", "sandbox")] // the window on real time
+    [InlineData(0.05, "--dt", "0.05")]
+    [InlineData(1.0 / 60, "--screenshot", "a.png", "--frames", "2")] // screenshots never depend on the machine's speed
+    [InlineData(0.1, "--screenshot", "a.png", "--frames", "2", "--dt", "0.1")]
+    public void The_window_runs_on_a_fixed_step_when_asked_and_for_screenshots(double? step, params string[] args)
+    {
+        Assert.True(CommandLine.TryParse(args, out var o, out var error), error);
+        Assert.Equal(step, o.WindowStep);
+    }
+
     [Fact]
     public void The_executable_prints_the_usage_and_fails_on_an_unknown_option()
     {

@@ -89,7 +89,7 @@ public sealed class SandboxWindowTests : WindowTestBase
         GameSetup.LoadStartScene(host.Platform, "sandbox");
         Camera.Main(host.Platform.Scenes.Active)!.Get<postVHSPro>()!.Enabled = true;
         host.Run(30);
-        long allocated = Allocations.Fewest(() => host.Run(1), calls: 10, rounds: 3);
+        long allocated = Allocations.Most(() => host.Run(1), calls: 10, rounds: 3);
         Assert.True(allocated == 0, $"{allocated} bytes allocated in 10 frames");
     }
 }

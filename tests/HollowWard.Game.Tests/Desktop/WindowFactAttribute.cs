@@ -1,13 +1,20 @@
+using System.Runtime.CompilerServices;
 using HollowWard.Desktop.Window;
 
 namespace HollowWard.Game.Tests.Desktop;
 
-/// <summary>A test that needs the real window: skipped, with the reason, when no display is set.</summary>
+/// <summary>
+/// A test that needs the real window: skipped when no window can be opened here, with the reason in
+/// the name that the test run lists, so that it shows at the default verbosity.
+/// </summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
-    public WindowFactAttribute()
+    public WindowFactAttribute([CallerMemberName] string test = "")
     {
         if (!GameWindow.DisplayAvailable(out var why))
+        {
             Skip = why;
+            DisplayName = $"{test} (window test skipped: {why})";
+        }
     }
 }

@@ -23,14 +23,18 @@ public abstract class WindowTestBase : IDisposable
 
     protected string Folder => _folder;
 
-    /// <summary>A host in the window with the game's real set-up, on a preference file of the test's own and without sound.</summary>
+    /// <summary>
+    /// A host in the window with the game's real set-up, on a preference file of the test's own and
+    /// without sound. Frames advance the game by a fixed 1/60 s, so that what moves does not depend
+    /// on the machine's speed.
+    /// </summary>
     internal WindowHost NewHost()
     {
         Assert.True(GameWindow.IsOpen, Window.SkipReason ?? "the test window is not open");
         var launch = new LaunchOptions { PreferencesFile = Path.Combine(_folder, "prefs.json") };
         var options = GameSetup.Options(launch, Log, ContentFolder.Locate());
         options.ErrorPolicy = Engine.Hosting.ComponentErrorPolicy.Throw;
-        return new WindowHost(options, withSound: false);
+        return new WindowHost(options, withSound: false, fixedStep: 1.0 / 60.0);
     }
 
     /// <summary>Runs <paramref name="frames"/> frames and saves the last one.</summary>

@@ -27,7 +27,9 @@ public class InteractionAllocationTests
         door.interact();
         f.Frames(80);
         door.interact();
-        f.Frames(5);
+        // Past the 0.5 s in which the door's collider is off (its coming back is an event, not a
+        // steady frame), and still within the 1.1 s swing.
+        f.Frames(35);
         Assert.Equal("open", anim.CurrentState);
 
         void Frame()
@@ -35,8 +37,8 @@ public class InteractionAllocationTests
             f.Keys.MouseMove(0.2f, 0);
             f.Frames();
         }
-        long bytes = Allocations.Fewest(Frame, calls: 10, rounds: 5);
-        Assert.True(bytes == 0, $"{bytes} bytes allocated in 10 frames");
+        long bytes = Allocations.Most(Frame, calls: 5, rounds: 5);
+        Assert.True(bytes == 0, $"{bytes} bytes allocated in 5 frames");
         Assert.Equal("open", anim.CurrentState); // still swinging while measured
         Assert.NotNull(f.Ray.objectInHands);
     }

@@ -61,6 +61,39 @@ public class JumpTests
     }
 
     [Theory]
+    [InlineData(60, false)]
+    [InlineData(144, false)]
+    [InlineData(144, true)]
+    [InlineData(240, false)]
+    public void A_jump_pressed_for_a_single_frame_jumps_once_whatever_the_frame_rate(int fps, bool touch)
+    {
+        // Frames of which only some run a physics step: the tap may fall in any of them.
+        for (int phase = 0; phase < 5; phase++)
+        {
+            using var f = new PlayerFixture(touch, frameSeconds: 1.0 / fps);
+            f.Floor();
+            f.Until(() => f.Controller.grounded(), 20, "standing");
+            f.Frames(1 + phase);
+            if (touch)
+                f.FingerDown(0, f.Touch.jumpButton!);
+            else
+                f.Keys.Press(Key.Space);
+            f.Frames();
+            if (touch)
+                f.Keys.TouchUp(0);
+            int takeoffs = 0;
+            for (int i = 0; i < 2 * fps; i++)
+            {
+                bool wasGrounded = f.Controller.grounded();
+                f.Frames();
+                if (wasGrounded && !f.Controller.grounded())
+                    takeoffs++;
+            }
+            Assert.True(takeoffs == 1 && f.CountPlayed("jump") == 1, $"tapped {1 + phase} frames after standing: {takeoffs} jumps, {f.CountPlayed("jump")} jump sounds");
+        }
+    }
+
+    [Theory]
     [InlineData(8f, 20f)]
     [InlineData(12f, 30f)]
     [InlineData(5f, 9.81f)]

@@ -49,4 +49,22 @@ public class LandingTests
         f.Frames(100);
         Assert.Equal(heard, f.Audio.Played.Count);
     }
+
+    [Fact]
+    public void A_running_jump_carries_the_player_far_from_where_it_left_the_ground_without_a_thud()
+    {
+        using var f = new PlayerFixture();
+        f.Floor();
+        f.Frames(3);
+        f.Keys.Hold(Key.W);
+        f.Keys.Hold(Key.LeftShift);
+        f.Frames(30);
+        var takeoff = f.Position;
+        f.Keys.Press(Key.Space);
+        f.Until(() => !f.Controller.grounded(), 5, "the take-off");
+        f.Until(() => f.Controller.grounded(), 100, "the landing");
+        Assert.True(Vector3.Distance(takeoff, f.Position) > 5f, $"the jump went {Vector3.Distance(takeoff, f.Position):0.0} units");
+        f.Frames(10);
+        Assert.Equal(0, f.CountPlayed("land"));
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HollowWard.Engine.Input;
+using HollowWard.Engine.Testing;
 using HollowWard.Testing;
 
 namespace HollowWard.Game.Tests.Player;
@@ -11,8 +12,12 @@ public class PlayerAllocationTests
     [InlineData(true)]
     public void A_sandbox_frame_with_the_player_walking_and_looking_allocates_nothing(bool touch)
     {
-        using var f = new PlayerFixture(touch, frameSeconds: 1.0 / 60, scene: "sandbox");
+        // Room for every sound of the run, so that the recording itself does not allocate.
+        using var f = new PlayerFixture(touch, frameSeconds: 1.0 / 60, scene: "sandbox", audio: new RecordingAudioOutput(capacity: 1000));
         f.Frames(2);
+        // The sandbox's settings gave the look the stored sensitivity (1 in an empty store); turn at
+        // the player's own, so the circle stays small.
+        f.Look.LookSensitivity = 4.5f;
         // Walking round in a circle on the tiles, with footsteps, head bob and the view turning: by
         // the mouse, or by a finger that drags across the look pad and starts again from the left.
         var pad = new Vector2(700, 600);
@@ -37,7 +42,7 @@ public class PlayerAllocationTests
         for (int i = 0; i < 300; i++)
             Frame();
 
-        long bytes = Allocations.Fewest(Frame, calls: 50);
+        long bytes = Allocations.Most(Frame, calls: 50);
         Assert.True(bytes == 0, $"{bytes} bytes allocated in 50 frames");
         Assert.True(f.Controller.grounded());
         Assert.InRange(Vector2.Distance(new Vector2(f.Position.X, f.Position.Z), new Vector2(0, 2)), 0.5f, 8f);

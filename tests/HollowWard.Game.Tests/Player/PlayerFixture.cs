@@ -28,8 +28,9 @@ internal sealed class PlayerFixture : IDisposable
         new SceneListEntry("sandbox", "scenes/sandbox.json"),
     ]);
 
-    public PlayerFixture(bool touch = false, double frameSeconds = Step, string scene = "player-fixture")
+    public PlayerFixture(bool touch = false, double frameSeconds = Step, string scene = "player-fixture", RecordingAudioOutput? audio = null)
     {
+        Audio = audio ?? new RecordingAudioOutput();
         Host = new HeadlessHost(
             TestServices.Options().ForGame() with
             {
@@ -53,7 +54,7 @@ internal sealed class PlayerFixture : IDisposable
 
     public Scene Scene { get; }
 
-    public RecordingAudioOutput Audio { get; } = new();
+    public RecordingAudioOutput Audio { get; }
 
     public HeadlessInput Keys => Host.Input;
 

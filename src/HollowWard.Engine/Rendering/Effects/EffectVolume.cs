@@ -12,5 +12,6 @@ public sealed class EffectVolume : Component
     public EffectProfile Profile { get; set; } = new();
 
     /// <summary>How strongly the volume's settings apply, 0..1.</summary>
+    [AllowedRange(0, 1)]
     public float Weight { get; set; } = 1f;
 }

@@ -10,18 +10,23 @@ namespace HollowWard.Engine.Rendering.Effects;
 public sealed class postVHSPro : Component
 {
     /// <summary>Darkness of the scan lines, 0..1.</summary>
+    [AllowedRange(0, 1)]
     public float ScanLines { get; set; } = 0.35f;
 
     /// <summary>Strength of the moving grain, 0..1.</summary>
+    [AllowedRange(0, 1)]
     public float Noise { get; set; } = 0.25f;
 
     /// <summary>How far the colour channels bleed sideways, in pixels of a 640-pixel-wide image.</summary>
+    [AllowedRange(0, 100)]
     public float ColorBleed { get; set; } = 2.5f;
 
     /// <summary>Strength of the horizontal tracking wobble, 0..1.</summary>
+    [AllowedRange(0, 1)]
     public float Wobble { get; set; } = 0.4f;
 
     /// <summary>Colour saturation of the tape, 0 (grey) .. 1 (unchanged).</summary>
+    [AllowedRange(0, 1)]
     public float Saturation { get; set; } = 0.75f;
 
     public bool ShowDateStamp { get; set; } = true;

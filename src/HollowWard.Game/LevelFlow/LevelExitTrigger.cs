@@ -1,0 +1,27 @@
+using HollowWard.Engine.Core;
+using HollowWard.Engine.Physics;
+
+namespace HollowWard.Game.LevelFlow;
+
+/// <summary>The level's exit: the first time the player walks in, the in-game interface hides and the level-passed screen shows. Later entries do nothing.</summary>
+public sealed class LevelExitTrigger : Component
+{
+    public SceneObject? canvas;
+    public SceneObject? passCanvas;
+    private bool isPassed;
+
+    public bool IsPassed => isPassed;
+
+    protected override void BeforeFirstFrame() => isPassed = false;
+
+    protected override void TriggerEntered(Collider other)
+    {
+        if (isPassed || !other.SceneObject.HasTag(LevelTags.Player))
+            return;
+        isPassed = true;
+        if (Exists(canvas))
+            canvas.Active = false;
+        if (Exists(passCanvas))
+            passCanvas.Active = true;
+    }
+}

@@ -1,0 +1,31 @@
+using HollowWard.Engine.Core;
+using HollowWard.Engine.Input;
+using HollowWard.Game.Ads;
+using HollowWard.Game.Settings;
+
+namespace HollowWard.Game.LevelFlow;
+
+/// <summary>
+/// The pause key of the keyboard path (Escape): it closes the settings panel when that is open, and
+/// otherwise pauses the level or resumes it. It does nothing while an advert is on screen.
+/// </summary>
+public sealed class PauseKey : Component
+{
+    public PauseManager? pauseManager;
+    public SettingsPanel? settings;
+    public Key key = Key.Escape;
+
+    protected override void EveryFrame()
+    {
+        if (!Platform.Input.PressedThisFrame(key) || !Exists(pauseManager))
+            return;
+        if (Scene.FindComponent<HouseAdvertScreen>() is { IsOpen: true })
+            return;
+        if (Exists(settings) && settings.IsOpen)
+            settings.close();
+        else if (!pauseManager.IsPaused)
+            pauseManager.Pause();
+        else
+            pauseManager.Resume();
+    }
+}

@@ -1,0 +1,27 @@
+using HollowWard.Engine.Core;
+using HollowWard.Engine.Physics;
+
+namespace HollowWard.Game.LevelFlow;
+
+/// <summary>A trigger volume that, when the player walks in, shows the logo and 6.2 s of game time later loads the scene named "hospitalLevel".</summary>
+public sealed class firstLevelTransition : Component
+{
+    public const string NextScene = "hospitalLevel";
+
+    public SceneObject? logo;
+
+    protected override void TriggerEntered(Collider other)
+    {
+        if (other.SceneObject.HasTag(LevelTags.Player))
+            startTransition();
+    }
+
+    private void startTransition()
+    {
+        if (Exists(logo))
+            logo.Active = true;
+        CallLater(nameof(loadLevel), 6.2f);
+    }
+
+    private void loadLevel() => Platform.Scenes.Load(NextScene);
+}

@@ -1,0 +1,11 @@
+namespace HollowWard.Game.Settings;
+
+/// <summary>The preference keys of the player's settings, spelled as the game has always stored them.</summary>
+public static class PreferenceKeys
+{
+    public const string Sensitivity = "sensivity";
+    public const string Volume = "volume";
+    public const string VolumetricLights = "VolLight";
+    public const string GraphicsQuality = "GraphicsQuality";
+    public const string Language = "language";
+}

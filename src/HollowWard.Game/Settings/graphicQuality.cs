@@ -1,0 +1,58 @@
+using HollowWard.Engine.Core;
+using HollowWard.Engine.UI;
+
+namespace HollowWard.Game.Settings;
+
+/// <summary>
+/// Graphics quality High, Medium or Low on a dropdown (option index = <see cref="Quality"/> value),
+/// applied as the engine's quality level in reverse order: High is the engine's highest level 2, Low
+/// its lowest 0. Before the first frame the stored choice (High when none is stored, and then nothing
+/// is written) is shown and applied; a choice of the player is stored, saved at once and applied. A
+/// stored value outside 0 to 2 leaves the engine's level as it is.
+/// </summary>
+public sealed class graphicQuality : Component
+{
+    public Dropdown? dropdown;
+    private Quality quality;
+
+    /// <summary>The player's choice of graphics quality.</summary>
+    public enum Quality
+    {
+        High = 0,
+        Medium = 1,
+        Low = 2,
+    }
+
+    public Quality Current => quality;
+
+    public void OnDropdownValueChanged(int value)
+    {
+        quality = (Quality)value;
+        Platform.Preferences.WriteInt(PreferenceKeys.GraphicsQuality, value);
+        Platform.Preferences.Save();
+        applyQuality();
+    }
+
+    protected override void BeforeFirstFrame()
+    {
+        var prefs = Platform.Preferences;
+        int v = prefs.Contains(PreferenceKeys.GraphicsQuality) ? prefs.ReadInt(PreferenceKeys.GraphicsQuality) : 0;
+        quality = (Quality)v;
+        dropdown!.Value = v;
+        applyQuality();
+        dropdown.onValueChanged.AddListener(OnDropdownValueChanged);
+    }
+
+    private void applyQuality()
+    {
+        int? level = quality switch
+        {
+            Quality.High => 2,
+            Quality.Medium => 1,
+            Quality.Low => 0,
+            _ => null,
+        };
+        if (level is { } l)
+            Platform.Quality.Level = l;
+    }
+}

@@ -1,0 +1,56 @@
+using System.Text;
+using HollowWard.Desktop.Rendering;
+using HollowWard.Testing;
+using Raylib_cs;
+
+namespace HollowWard.Game.Tests.Desktop;
+
+/// <summary>Breaking texts into lines with the window's font.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class TextLayoutWindowTests : WindowTestBase
+{
+    public TextLayoutWindowTests(WindowFixture window)
+        : base(window)
+    {
+    }
+
+    private static List<string> Lines(TextLayout layout) =>
+        [.. layout.Lines.Select(l => Encoding.UTF8.GetString(l.Utf8, 0, Array.IndexOf(l.Utf8, (byte)0)))];
+
+    [WindowTheory]
+    [InlineData("one", false, "one")]
+    [InlineData("one\ntwo\r\nthree", false, "one|two|three")]
+    [InlineData("ab ab ab ab ab", true, "ab ab|ab ab|ab")] // the width fits "ab ab"
+    [InlineData("ab ab  ab", true, "ab ab|ab")] // the break takes the spaces before the word
+    [InlineData(" ab ab", true, "ab ab")]
+    [InlineData("ab ab\nab ab ab", true, "ab ab|ab ab|ab")]
+    [InlineData("ab ab ab ab", false, "ab ab ab ab")]
+    public void Lines_break_at_new_lines_and_wrap_at_spaces_where_they_would_pass_the_width(string text, bool wrap, string expected)
+    {
+        Assert.True(Window.SkipReason is null, Window.SkipReason);
+        var font = Raylib.GetFontDefault();
+        var measure = new TextLayout();
+        measure.Make(font, "ab ab", 20, 0f, false);
+        float width = measure.Width + 1f;
+
+        var layout = new TextLayout();
+        layout.Make(font, text, 20, width, wrap);
+        Assert.Equal(expected.Split('|'), Lines(layout));
+    }
+
+    [WindowFact]
+    public void A_text_typing_itself_out_is_laid_out_again_without_allocating()
+    {
+        Assert.True(Window.SkipReason is null, Window.SkipReason);
+        var font = Raylib.GetFontDefault();
+        const string full = "IT KNOCKS BACK.\nDON'T ANSWER IT.";
+        var prefixes = Enumerable.Range(0, full.Length + 1).Select(n => full[..n]).ToArray();
+        var layout = new TextLayout();
+        layout.Make(font, full, 30, 0f, false);
+        int n = 0;
+        long bytes = Allocations.Most(() => layout.Make(font, prefixes[n++ % prefixes.Length], 30, 0f, false), calls: prefixes.Length, rounds: 3);
+        Assert.Equal(0, bytes);
+        layout.Make(font, full, 30, 0f, false);
+        Assert.Equal(["IT KNOCKS BACK.", "DON'T ANSWER IT."], Lines(layout));
+    }
+}
