@@ -101,6 +101,7 @@ public sealed class GridBaker : INavigationBaker
         var height = heights.ToArray();
         var isWalkable = walkable.ToArray();
         var links = Link(settings, cell, width, depth, columnStart, height, isWalkable);
+        KeepOffEdges(settings, cell, width, depth, columnStart, height, isWalkable, links);
         var region = new int[height.Length];
         int regions = LabelRegions(links, isWalkable, region);
         return new NavigationGrid(settings, cell, origin, width, depth, columnStart, height, isWalkable, links, region, regions);
@@ -198,6 +199,82 @@ public sealed class GridBaker : INavigationBaker
                 }
             }
             return best;
+        }
+    }
+
+    /// <summary>
+    /// Takes away the walkable surfaces closer than the agent's radius to a drop (a side where the
+    /// next column has no surface within a step): an agent does not stand half over a ledge, and the
+    /// top of a thin wall is no place to walk. Walls themselves were kept at bay by the room test.
+    /// </summary>
+    private static void KeepOffEdges(NavigationBakeSettings settings, float cell, int width, int depth, int[] columnStart, float[] height, bool[] walkable, int[] links)
+    {
+        float climb = MathF.Max(settings.StepHeight, cell * MathF.Tan(settings.SlopeLimit * MathF.PI / 180f)) + 1e-3f;
+        var distance = new float[height.Length];
+        Array.Fill(distance, float.PositiveInfinity);
+        var queue = new PriorityQueue<int, float>();
+        for (int j = 0; j < depth; j++)
+        {
+            for (int i = 0; i < width; i++)
+            {
+                int c = j * width + i;
+                for (int sp = columnStart[c]; sp < columnStart[c + 1]; sp++)
+                {
+                    if (!walkable[sp])
+                        continue;
+                    for (int d = 0; d < 4; d++)
+                    {
+                        if (!HasSurface(i + NavigationGrid.StepX[d], j + NavigationGrid.StepZ[d], height[sp]))
+                        {
+                            distance[sp] = cell * 0.5f;
+                            queue.Enqueue(sp, distance[sp]);
+                            break;
+                        }
+                    }
+                }
+            }
+        }
+        float diagonal = cell * 1.41421356f;
+        while (queue.TryDequeue(out int n, out float at))
+        {
+            if (at > distance[n] || at >= settings.AgentRadius)
+                continue;
+            for (int d = 0; d < 8; d++)
+            {
+                int m = links[n * 8 + d];
+                float next = at + (d < 4 ? cell : diagonal);
+                if (m >= 0 && next < distance[m])
+                {
+                    distance[m] = next;
+                    queue.Enqueue(m, next);
+                }
+            }
+        }
+        for (int sp = 0; sp < height.Length; sp++)
+        {
+            if (!walkable[sp] || distance[sp] >= settings.AgentRadius)
+                continue;
+            walkable[sp] = false;
+            for (int d = 0; d < 8; d++)
+            {
+                int m = links[sp * 8 + d];
+                if (m >= 0)
+                    links[m * 8 + Opposite[d]] = -1;
+                links[sp * 8 + d] = -1;
+            }
+        }
+
+        bool HasSurface(int i, int j, float h)
+        {
+            if (i < 0 || j < 0 || i >= width || j >= depth)
+                return false;
+            int c = j * width + i;
+            for (int sp = columnStart[c]; sp < columnStart[c + 1]; sp++)
+            {
+                if (MathF.Abs(height[sp] - h) <= climb)
+                    return true;
+            }
+            return false;
         }
     }
 

@@ -20,8 +20,8 @@ public sealed class NavigationAgent : Component
     private const float PartialSearchRadius = 30f;
     private const float Arrived = 1e-3f;
 
-    private readonly NavigationPath _path = new();
-    private readonly NavigationPath _scratch = new();
+    private readonly NavigationPath _path = new(64);
+    private readonly NavigationPath _scratch = new(64);
     private float _speed = 3.5f;
     private float _acceleration = 8f;
     private float _angularSpeed = 360f;

@@ -177,8 +177,8 @@ public sealed partial class NavigationGrid
             path.Add(corners[k].Point);
     }
 
-    private readonly List<int> _turns = new(64);
-    private readonly List<NavigationLocation> _corners = new(16);
+    private readonly List<int> _turns = new(256);
+    private readonly List<NavigationLocation> _corners = new(64);
 
     private static float Flat(Vector3 a, Vector3 b) => MathF.Sqrt((a.X - b.X) * (a.X - b.X) + (a.Z - b.Z) * (a.Z - b.Z));
 

@@ -61,8 +61,9 @@ public sealed partial class NavigationGrid : INavigationArea
         _parent = new int[n];
         _seen = new int[n];
         _closed = new int[n];
-        _heap = new PathHeap(Math.Min(n, 4096));
-        _trail = new int[256];
+        // Sized for the longest searches up front: a chase must not grow them mid-level.
+        _heap = new PathHeap(n + 64);
+        _trail = new int[Math.Max(64, Math.Min(n, Width + Depth) * 2)];
         SearchRadius = Math.Max(2f, settings.AgentRadius * 3f + cellSize * 2f);
     }
 

@@ -10,7 +10,7 @@ namespace HollowWard.Game.Threats;
 /// The wasp's body, built from primitives when the wasp first appears (a striped abdomen with its
 /// sting, a thorax, a head with glowing eyes, mandibles and feelers, six dangling legs and four
 /// see-through wings), and moved every frame from the "waspState" of its animation state machine:
-/// idle it bobs slowly with a lazy wing beat; chasing it pitches forward, its wings blur and its buzz
+/// idle it bobs slowly with a lazy wing beat; chasing it rears a little with its abdomen slung low, its wings blur and its buzz
 /// rises; stinging it rears, curls its abdomen under and jabs forward, and the sting sound plays once.
 /// Motion runs on game time, so a pause freezes it.
 /// </summary>
@@ -21,17 +21,20 @@ public sealed class WaspFigure : Component
     private static readonly Color Face = new(0.78f, 0.46f, 0.06f);
     private static readonly Color Leg = new(0.42f, 0.26f, 0.05f);
     private static readonly Color Eye = new(0.16f, 0.02f, 0.02f);
-    private static readonly Color EyeGlow = new(0.55f, 0.04f, 0.02f);
-    private static readonly Color Wing = new(0.78f, 0.74f, 0.62f, 0.3f);
+    private static readonly Color EyeGlow = new(0.95f, 0.09f, 0.03f);
+    private static readonly Color Wing = new(0.86f, 0.83f, 0.72f, 0.42f);
     private static readonly Color Sting = new(0.2f, 0.07f, 0.04f);
+
+    // A faint sheen on the amber parts, so the stripes and the face read in a dark corridor.
+    private static readonly Color AmberSheen = new(0.12f, 0.07f, 0.01f);
 
     // Per state (idle, chase, sting): wing beats a second, wing swing, bob height and rate, body pitch, abdomen curl.
     private static readonly float[] WingRate = [9f, 15f, 19f];
     private static readonly float[] WingSwing = [32f, 46f, 52f];
     private static readonly float[] BobHeight = [0.16f, 0.07f, 0.03f];
     private static readonly float[] BobRate = [0.55f, 1.7f, 2.6f];
-    private static readonly float[] BodyPitch = [0f, 16f, -18f];
-    private static readonly float[] AbdomenCurl = [-14f, -6f, -78f];
+    private static readonly float[] BodyPitch = [0f, -8f, -22f];
+    private static readonly float[] AbdomenCurl = [-14f, -26f, -78f];
     private static readonly float[] BuzzPitch = [0.95f, 1.12f, 1.32f];
 
     /// <summary>Size of the whole figure (1: about two units from head to sting).</summary>
@@ -147,12 +150,12 @@ public sealed class WaspFigure : Component
 
         // Thorax, with an amber mark on its back.
         Shape("thorax", root, PrimitiveShape.Sphere, new(0, 0, 0), new(0.5f, 0.46f, 0.6f), Chitin);
-        Shape("scutum", root, PrimitiveShape.Sphere, new(0, 0.19f, 0.04f), new(0.3f, 0.12f, 0.36f), Amber);
+        Shape("scutum", root, PrimitiveShape.Sphere, new(0, 0.19f, 0.04f), new(0.3f, 0.12f, 0.36f), Amber, AmberSheen);
         Shape("waist", root, PrimitiveShape.Sphere, new(0, -0.05f, -0.36f), new(0.15f, 0.15f, 0.2f), Chitin);
 
         var head = Part("head", root, new Vector3(0, 0.05f, 0.34f));
         _head = head;
-        Shape("skull", head, PrimitiveShape.Sphere, new(0, 0, 0.1f), new(0.46f, 0.42f, 0.34f), Face);
+        Shape("skull", head, PrimitiveShape.Sphere, new(0, 0, 0.1f), new(0.46f, 0.42f, 0.34f), Face, AmberSheen);
         Shape("brow", head, PrimitiveShape.Sphere, new(0, 0.08f, 0.2f), new(0.22f, 0.14f, 0.14f), Chitin);
         for (int i = 0; i < 2; i++)
         {
@@ -173,7 +176,7 @@ public sealed class WaspFigure : Component
         ReadOnlySpan<float> bandZ = [-0.2f, -0.42f, -0.64f, -0.84f];
         ReadOnlySpan<float> bandWidth = [0.5f, 0.59f, 0.54f, 0.35f];
         for (int i = 0; i < bandZ.Length; i++)
-            Shape("band", abdomen, PrimitiveShape.Sphere, new(0, 0.005f, bandZ[i]), new(bandWidth[i], bandWidth[i] * 0.9f, 0.15f), Amber);
+            Shape("band", abdomen, PrimitiveShape.Sphere, new(0, 0.005f, bandZ[i]), new(bandWidth[i], bandWidth[i] * 0.9f, 0.15f), Amber, AmberSheen);
         Shape("sting", abdomen, PrimitiveShape.Cylinder, new(0, -0.02f, -1.02f), new(0.035f, 0.12f, 0.035f), Sting, default, new Vector3(90f, 0, 0));
         Shape("barb", abdomen, PrimitiveShape.Sphere, new(0, -0.02f, -0.9f), new(0.09f, 0.09f, 0.1f), Sting);
 

@@ -159,6 +159,23 @@ public class PathTests
     }
 
     [Fact]
+    public void An_agent_keeps_its_radius_from_a_ledges_edge_and_walks_on_no_wall_top()
+    {
+        using var s = new NavigationScene();
+        s.Floor();
+        s.Box("ledge", new Vector3(8, 1, 0), new Vector3(4, 2, 4));
+        s.Wall(new Vector2(-6, -4), new Vector2(-5.7f, 4));
+        var grid = s.Bake(radius: 0.5f);
+
+        Assert.True(grid.TryLocate(new Vector3(8, 2, 0), 0f, out _), "the ledge's middle");
+        Assert.False(grid.TryLocate(new Vector3(9.8f, 2, 0), 0f, out _), "0.2 from the ledge's edge");
+        Assert.True(grid.TryLocate(new Vector3(9.8f, 2, 0), 1f, out var inside));
+        // Kept off by the radius, measured from the cell's centre: within half a cell of it.
+        Assert.InRange(inside.Point.X, 9.2f, 9.61f);
+        Assert.False(grid.TryLocate(new Vector3(-5.85f, 3, 0), 0f, out _), "the wall's top");
+    }
+
+    [Fact]
     public void A_straight_line_is_clear_only_over_walkable_ground()
     {
         using var s = new NavigationScene();

@@ -29,7 +29,8 @@ public class SandboxThreatTests
     [Fact]
     public void The_player_walks_into_the_hall_the_nest_wasp_comes_round_its_wall_and_through_the_door_stings_and_the_menu_follows()
     {
-        using var f = Sandbox(0, 1, 2);
+        // The game's own scene list: the menu at index 0 is the real one.
+        using var f = new ThreatFixture("sandbox", 0.02, gameScenes: true, 0, 1, 2);
         f.Frames(2);
         var nest = f.Find("zoneNest");
         var wasp = nest.FindInChildren<WaspController>()!;
@@ -65,7 +66,8 @@ public class SandboxThreatTests
         Assert.True(throughDoor, "the wasp came through the doorway");
         var screen = f.Find("death", "screen");
         f.Until(() => screen.Active, 60, "the death screen");
-        f.Until(() => f.Active.Name == ThreatFixture.Menu, 1000, "the menu");
+        f.Until(() => f.Active.BuildIndex == 0, 1000, "the menu");
+        Assert.Equal("menu", f.Active.Name);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using HollowWard.Engine.Animation;
 using HollowWard.Engine.Core;
 using HollowWard.Engine.Hosting;
 using HollowWard.Engine.Scenes;
+using HollowWard.Engine.Services;
 using HollowWard.Engine.Testing;
 using HollowWard.Game.Player;
 using HollowWard.Game.Threats;
@@ -11,8 +12,8 @@ namespace HollowWard.Game.Tests.Threats;
 
 /// <summary>
 /// A scene of the threat stories on a headless host, with a scene list of its own whose index 0 is a
-/// stand-in menu ("threat-menu"), the random numbers scripted and the sounds recorded. Frames last
-/// 0.02 s unless told (one physics step each).
+/// stand-in menu ("threat-menu"), or the game's own list; the random numbers scripted and the
+/// sounds recorded. Frames last 0.02 s unless told (one physics step each).
 /// </summary>
 internal sealed class ThreatFixture : IDisposable
 {
@@ -26,15 +27,27 @@ internal sealed class ThreatFixture : IDisposable
     ]);
 
     public ThreatFixture(string scene = "threat-room", double frameSeconds = 0.02, params int[] draws)
+        : this(scene, frameSeconds, gameScenes: false, draws)
+    {
+    }
+
+    /// <param name="gameScenes">The game's own scene list (content/scenes.json) instead of the stories' list.</param>
+    public ThreatFixture(string scene, double frameSeconds, bool gameScenes, params int[] draws)
+        : this(scene, frameSeconds, gameScenes, scripted: true, draws)
+    {
+    }
+
+    /// <param name="scripted">Scripted random numbers, which record every draw; false for the plain seeded ones (allocation tests).</param>
+    public ThreatFixture(string scene, double frameSeconds, bool gameScenes, bool scripted, params int[] draws)
     {
         Random.QueueInts(draws);
         Host = new HeadlessHost(
             TestServices.Options().ForGame() with
             {
                 Content = ContentFolder.Locate(),
-                SceneList = Scenes,
+                SceneList = gameScenes ? null : Scenes,
                 AudioOutput = Audio,
-                Random = Random,
+                Random = scripted ? Random : new SeededRandom(1),
                 Log = Log,
             },
             frameSeconds);
@@ -50,7 +63,8 @@ internal sealed class ThreatFixture : IDisposable
     /// <summary>The scene that is live now (after the death sequence, the menu).</summary>
     public Scene Active => Host.Platform.Scenes.Active;
 
-    public RecordingAudioOutput Audio { get; } = new();
+    /// <summary>Room for a long story's sounds up front, so that recording them allocates nothing.</summary>
+    public RecordingAudioOutput Audio { get; } = new(capacity: 4096);
 
     public ScriptedRandom Random { get; } = new();
 
