@@ -104,7 +104,9 @@ public sealed class GridBaker : INavigationBaker
         KeepOffEdges(settings, cell, width, depth, columnStart, height, isWalkable, links);
         var region = new int[height.Length];
         int regions = LabelRegions(links, isWalkable, region);
-        return new NavigationGrid(settings, cell, origin, width, depth, columnStart, height, isWalkable, links, region, regions);
+        var grid = new NavigationGrid(settings, cell, origin, width, depth, columnStart, height, isWalkable, links, region, regions);
+        grid.PrepareLandmarks();
+        return grid;
     }
 
     /// <summary>Whether an upright cylinder of the agent's size fits above a surface, standing a step (or the slope's rise across it) higher.</summary>

@@ -71,7 +71,8 @@ public sealed partial class NavigationGrid
         _g[start] = 0f;
         _seen[start] = q;
         _parent[start] = -1;
-        heap.Push(start, Heuristic(start, gx, gz) * HeuristicWeight);
+        TakeGoal(goal);
+        heap.Push(start, Estimate(start, gx, gz) * HeuristicWeight);
         int closedCount = 0;
         bool found = false;
         while (heap.Count > 0)
@@ -99,7 +100,7 @@ public sealed partial class NavigationGrid
                 _g[m] = ng;
                 _seen[m] = q;
                 _parent[m] = n;
-                heap.Push(m, ng + Heuristic(m, gx, gz) * HeuristicWeight);
+                heap.Push(m, ng + Estimate(m, gx, gz) * HeuristicWeight);
             }
         }
         LastSearchClosed = closedCount;

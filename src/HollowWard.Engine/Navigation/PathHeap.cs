@@ -17,6 +17,9 @@ internal sealed class PathHeap
 
     public void Clear() => Count = 0;
 
+    /// <summary>The smallest key, of the node <see cref="Pop"/> would return.</summary>
+    public float PeekKey() => _keys[0];
+
     public void Push(int node, float key)
     {
         if (Count == _keys.Length)
