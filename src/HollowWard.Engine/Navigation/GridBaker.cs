@@ -228,7 +228,8 @@ public sealed class GridBaker : INavigationBaker
                     {
                         if (!HasSurface(i + NavigationGrid.StepX[d], j + NavigationGrid.StepZ[d], height[sp]))
                         {
-                            distance[sp] = cell * 0.5f;
+                            // Counted from the cell's centre: the drop may lie anywhere up to its side.
+                            distance[sp] = 0f;
                             queue.Enqueue(sp, distance[sp]);
                             break;
                         }

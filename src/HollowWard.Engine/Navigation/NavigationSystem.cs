@@ -15,6 +15,7 @@ public sealed class NavigationSystem
     private readonly Dictionary<NavigationBakeSettings, INavigationArea> _areas = [];
     private readonly List<INavigationArea> _list = [];
     private Scene? _scene;
+    private int _bakedVersion;
 
     internal NavigationSystem(Platform platform) => _platform = platform;
 
@@ -33,6 +34,12 @@ public sealed class NavigationSystem
         }
     }
 
+    /// <summary>
+    /// True when the standing geometry changed since the last bake (doors swinging count too, so this
+    /// is for tools to show, not a reason to bake again by itself).
+    /// </summary>
+    public bool IsStale => _list.Count > 0 && _platform.Physics.StaticGeometryVersion != _bakedVersion;
+
     /// <summary>Bakes made since the platform started.</summary>
     public int BakeCount { get; private set; }
 
@@ -48,6 +55,7 @@ public sealed class NavigationSystem
         ForgetOldScene();
         if (_areas.TryGetValue(settings, out var area))
             return area;
+        _bakedVersion = _platform.Physics.StaticGeometryVersion;
         double start = _platform.RealClock.Now;
         area = Baker.Bake(_platform.Physics, settings);
         LastBakeMilliseconds = (_platform.RealClock.Now - start) * 1000.0;

@@ -171,7 +171,7 @@ public class PathTests
         Assert.False(grid.TryLocate(new Vector3(9.8f, 2, 0), 0f, out _), "0.2 from the ledge's edge");
         Assert.True(grid.TryLocate(new Vector3(9.8f, 2, 0), 1f, out var inside));
         // Kept off by the radius, measured from the cell's centre: within half a cell of it.
-        Assert.InRange(inside.Point.X, 9.2f, 9.61f);
+        Assert.InRange(inside.Point.X, 9.0f, 9.51f);
         Assert.False(grid.TryLocate(new Vector3(-5.85f, 3, 0), 0f, out _), "the wall's top");
     }
 
@@ -216,6 +216,15 @@ public class PathTests
         Assert.Same(a, s.Bake(radius: 0.5f));
         Assert.NotSame(a, s.Bake(radius: 0.3f));
         Assert.Equal(2, nav.Areas.Count);
+
+        Assert.False(nav.IsStale);
+        s.Box("crate", new Vector3(3, 0.5f, 3), Vector3.One);
+        Assert.True(nav.IsStale);
+        nav.Rebake();
+        Assert.Empty(nav.Areas);
+        Assert.True(a.TryLocate(new Vector3(3, 0, 3), 0f, out _), "the old bake knows no crate");
+        Assert.False(s.Bake(radius: 0.5f).TryLocate(new Vector3(3, 0, 3), 0.2f, out _), "the new bake keeps off the crate");
+        Assert.False(nav.IsStale);
 
         s.Host.Platform.Scenes.StartEmpty("next");
         Assert.Empty(nav.Areas);

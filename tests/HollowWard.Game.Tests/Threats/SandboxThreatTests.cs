@@ -1,9 +1,11 @@
 using System.Numerics;
 using HollowWard.Engine.Audio;
+using HollowWard.Engine.Core;
 using HollowWard.Engine.Input;
 using HollowWard.Engine.Navigation;
 using HollowWard.Engine.Rendering.Effects;
 using HollowWard.Game.Interaction;
+using HollowWard.Game.Player;
 using HollowWard.Game.Threats;
 
 namespace HollowWard.Game.Tests.Threats;
@@ -68,6 +70,41 @@ public class SandboxThreatTests
         f.Until(() => screen.Active, 60, "the death screen");
         f.Until(() => f.Active.BuildIndex == 0, 1000, "the menu");
         Assert.Equal("menu", f.Active.Name);
+    }
+
+    [Fact]
+    public void The_player_pushes_the_fire_alarms_button_and_the_bell_rings_10_s_later()
+    {
+        using var f = Sandbox(3, 1, 2);
+        f.Frames(2);
+        var alarm = f.Find("alarm").Get<fireAlarmSystem>()!;
+        var button = f.Find("alarm", "Alarm button");
+        var ray = f.Player.Get<Raycast>()!;
+        // In the foyer, a step from the alarm on its south wall.
+        f.PlacePlayer(new Vector3(6, 0, 40.6f), 180f);
+        Aim(f, button.Transform.Position);
+        Assert.Same(button, ray.localSpottedGameobject);
+
+        f.Keys.Press(Key.E);
+        f.Frames();
+        Assert.True(alarm.isPushed);
+        f.Frames(2);
+        Assert.NotSame(button, ray.localSpottedGameobject);
+        double pushed = f.GameTime;
+        f.Until(() => f.CountPlayed("alarm_bell") == 1, 600, "the bell");
+        Assert.InRange(f.GameTime - pushed, 9.9, 10.1);
+    }
+
+    private static void Aim(ThreatFixture f, Vector3 point)
+    {
+        var look = f.Player.Get<FP_CameraLook>()!;
+        for (int i = 0; i < 3; i++)
+        {
+            var d = point - f.Find("camera").Transform.Position;
+            f.Player.Transform.Rotation = Rotations.FromEuler(0, MathF.Atan2(d.X, d.Z) * Rotations.RadToDeg, 0);
+            look.rotationY = MathF.Atan2(d.Y, new Vector2(d.X, d.Z).Length()) * Rotations.RadToDeg;
+            f.Frames();
+        }
     }
 
     [Fact]
