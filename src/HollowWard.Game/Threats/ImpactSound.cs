@@ -5,6 +5,7 @@ using HollowWard.Engine.Physics;
 namespace HollowWard.Game.Threats;
 
 /// <summary>Plays a clip from the object's audio source when it hits something at least <see cref="minimumSpeed"/> units a second, louder the harder.</summary>
+[NeedsComponents(typeof(AudioSource))]
 public sealed class ImpactSound : Component
 {
     public AudioClip? clip;

@@ -8,6 +8,7 @@ namespace HollowWard.Game.Threats;
 /// A zone where the player hears breathing and sees the tape effect; both stop as the player leaves
 /// (even if another zone with the same effect still holds the player: there is no counting).
 /// </summary>
+[NeedsComponents(typeof(Collider))]
 public sealed class PlayerHallucinations : Component
 {
     public postVHSPro? vhsEffect;

@@ -11,6 +11,7 @@ namespace HollowWard.Game.Threats;
 /// and starts the death sequence 1.1 s of game time later. "waspState" on its animation state
 /// machine says which: 0 idle, 1 chasing, 2 stinging. Missing collaborators leave their part undone.
 /// </summary>
+[NeedsComponents(typeof(NavigationAgent), typeof(AnimationStateMachine))]
 public sealed class WaspController : Component
 {
     public const string StateParameter = "waspState";

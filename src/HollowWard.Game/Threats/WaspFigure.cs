@@ -14,6 +14,7 @@ namespace HollowWard.Game.Threats;
 /// rises; stinging it rears, curls its abdomen under and jabs forward, and the sting sound plays once.
 /// Motion runs on game time, so a pause freezes it.
 /// </summary>
+[NeedsComponents(typeof(AnimationStateMachine))]
 public sealed class WaspFigure : Component
 {
     private static readonly Color Chitin = new(0.06f, 0.045f, 0.03f);

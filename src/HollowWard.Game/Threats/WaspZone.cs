@@ -9,6 +9,7 @@ namespace HollowWard.Game.Threats;
 /// buzz and the jump-scare start (their objects are switched on), the tape effect comes on and the
 /// wasp starts its chase. Every entry repeats the same switches; only the first changes anything.
 /// </summary>
+[NeedsComponents(typeof(Collider))]
 public sealed class WaspZone : Component
 {
     public WaspController? wasp;

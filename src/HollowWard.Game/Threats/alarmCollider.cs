@@ -9,6 +9,7 @@ namespace HollowWard.Game.Threats;
 /// level names in the field "alarm", or else the one on this object or above it; every frame both
 /// checks run. Without an alarm the collider keeps its editor state.
 /// </summary>
+[NeedsComponents(typeof(BoxCollider))]
 public sealed class alarmCollider : Component
 {
     [Authored]

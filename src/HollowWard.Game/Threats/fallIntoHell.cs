@@ -7,6 +7,7 @@ namespace HollowWard.Game.Threats;
 /// Something that hangs still (its body's gravity off) until the player enters its trigger volume,
 /// and then falls: gravity is switched on once and the physics does the rest.
 /// </summary>
+[NeedsComponents(typeof(PhysicsBody), typeof(Collider))]
 public sealed class fallIntoHell : Component
 {
     private PhysicsBody? body;

@@ -9,6 +9,7 @@ namespace HollowWard.Game.Threats;
 /// ready again. A push in the level's first frame, or any time from the frame after a push until it
 /// is ready again, is refused. Nothing stops the bell: its clip plays out.
 /// </summary>
+[NeedsComponents(typeof(AudioSource))]
 public sealed class fireAlarmSystem : Component
 {
     public const float RingDelay = 10f;

@@ -9,6 +9,7 @@ namespace HollowWard.Game.Threats;
 /// <see cref="stateNumber"/> every frame (it is not reset when the object moves away). The tracked
 /// object is private to the check; a level names it in the editor (the field "target").
 /// </summary>
+[NeedsComponents(typeof(AnimationStateMachine))]
 public sealed class killDistance : Component
 {
     public const float Reach = 1.0f;
