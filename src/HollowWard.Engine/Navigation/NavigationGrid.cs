@@ -115,15 +115,49 @@ public sealed partial class NavigationGrid : INavigationArea
             reference = _height[ground];
         }
 
-        // The nearest walkable surface around, no more than a step above the point, ring by ring.
-        int rings = (int)MathF.Ceiling(Math.Max(searchRadius, 0f) / s) + 1;
-        float limitSq = searchRadius * searchRadius;
+        // The nearest walkable surface around, no more than a step above the point.
+        int best = Nearest(ci, cj, point, reference, searchRadius, firstRing: 1, region: -1, point.Y + Settings.StepHeight + 1e-3f, out var bestPoint);
+        if (best < 0)
+            return false;
+        location = new NavigationLocation(bestPoint, best);
+        return true;
+    }
+
+    public bool TryFindNearestReachable(NavigationLocation from, Vector3 to, float searchRadius, out NavigationLocation nearest)
+    {
+        nearest = default;
+        if (!Valid(from.Node) || !_walkable[from.Node] || Width == 0)
+            return false;
+        float s = CellSize;
+        int ci = (int)MathF.Floor((to.X - Origin.X) / s);
+        int cj = (int)MathF.Floor((to.Z - Origin.Y) / s);
+        int ground = GroundBeneath(ci, cj, to.Y);
+        float reference = ground >= 0 ? _height[ground] : to.Y;
+        int best = Nearest(ci, cj, to, reference, searchRadius, firstRing: 0, _region[from.Node], float.PositiveInfinity, out var bestPoint);
+        if (best < 0)
+            return false;
+        nearest = new NavigationLocation(bestPoint, best);
+        return true;
+    }
+
+    /// <summary>
+    /// The walkable surface nearest to <paramref name="point"/> (its cell's nearest point horizontally,
+    /// and its height against <paramref name="reference"/>), ring by ring of cells round (ci, cj) from
+    /// <paramref name="firstRing"/>, within <paramref name="radius"/> horizontally, on the part
+    /// <paramref name="region"/> (any when −1) and no higher than <paramref name="highest"/>; −1 when none.
+    /// </summary>
+    private int Nearest(int ci, int cj, Vector3 point, float reference, float radius, int firstRing, int region, float highest, out Vector3 bestPoint)
+    {
+        float s = CellSize;
+        int rings = (int)MathF.Ceiling(Math.Max(radius, 0f) / s) + 1;
+        float limitSq = radius * radius;
         float bestScore = float.PositiveInfinity;
         int best = -1;
-        Vector3 bestPoint = default;
-        for (int k = 1; k <= rings; k++)
+        bestPoint = default;
+        for (int k = firstRing; k <= rings; k++)
         {
-            float ringNear = (k - 1) * s;
+            // No cell of this ring lies nearer than this: nothing further out can win.
+            float ringNear = Math.Max(0, k - 1) * s;
             if (ringNear * ringNear > bestScore || ringNear * ringNear > limitSq)
                 break;
             for (int j = cj - k; j <= cj + k; j++)
@@ -131,7 +165,7 @@ public sealed partial class NavigationGrid : INavigationArea
                 if (j < 0 || j >= Depth)
                     continue;
                 bool edgeRow = j == cj - k || j == cj + k;
-                int stepI = edgeRow ? 1 : 2 * k;
+                int stepI = edgeRow || k == 0 ? 1 : 2 * k;
                 for (int i = ci - k; i <= ci + k; i += stepI)
                 {
                     if (i < 0 || i >= Width)
@@ -139,7 +173,7 @@ public sealed partial class NavigationGrid : INavigationArea
                     int c = j * Width + i;
                     for (int sp = _columnStart[c]; sp < _columnStart[c + 1]; sp++)
                     {
-                        if (!_walkable[sp] || _height[sp] > point.Y + Settings.StepHeight + 1e-3f)
+                        if (!_walkable[sp] || _height[sp] > highest || (region >= 0 && _region[sp] != region))
                             continue;
                         var near = NearestInCell(i, j, point, _height[sp]);
                         float dxz = Sq(near.X - point.X) + Sq(near.Z - point.Z);
@@ -156,63 +190,7 @@ public sealed partial class NavigationGrid : INavigationArea
                 }
             }
         }
-        if (best < 0)
-            return false;
-        location = new NavigationLocation(bestPoint, best);
-        return true;
-    }
-
-    public bool TryFindNearestReachable(NavigationLocation from, Vector3 to, float searchRadius, out NavigationLocation nearest)
-    {
-        nearest = default;
-        if (!Valid(from.Node) || !_walkable[from.Node] || Width == 0)
-            return false;
-        int region = _region[from.Node];
-        float s = CellSize;
-        int ci = (int)MathF.Floor((to.X - Origin.X) / s);
-        int cj = (int)MathF.Floor((to.Z - Origin.Y) / s);
-        int ground = GroundBeneath(ci, cj, to.Y);
-        float reference = ground >= 0 ? _height[ground] : to.Y;
-        int rings = (int)MathF.Ceiling(Math.Max(searchRadius, 0f) / s) + 1;
-        float bestScore = float.PositiveInfinity;
-        int best = -1;
-        Vector3 bestPoint = default;
-        for (int k = 0; k <= rings; k++)
-        {
-            float ringNear = Math.Max(0, k - 1) * s;
-            if (ringNear * ringNear > bestScore)
-                break;
-            for (int j = cj - k; j <= cj + k; j++)
-            {
-                if (j < 0 || j >= Depth)
-                    continue;
-                bool edgeRow = j == cj - k || j == cj + k;
-                int stepI = edgeRow || k == 0 ? 1 : 2 * k;
-                for (int i = ci - k; i <= ci + k; i += stepI)
-                {
-                    if (i < 0 || i >= Width)
-                        continue;
-                    int c = j * Width + i;
-                    for (int sp = _columnStart[c]; sp < _columnStart[c + 1]; sp++)
-                    {
-                        if (!_walkable[sp] || _region[sp] != region)
-                            continue;
-                        var near = NearestInCell(i, j, to, _height[sp]);
-                        float score = Sq(near.X - to.X) + Sq(near.Z - to.Z) + Sq(_height[sp] - reference);
-                        if (score < bestScore)
-                        {
-                            bestScore = score;
-                            best = sp;
-                            bestPoint = near;
-                        }
-                    }
-                }
-            }
-        }
-        if (best < 0)
-            return false;
-        nearest = new NavigationLocation(bestPoint, best);
-        return true;
+        return best;
     }
 
     public void CollectOutline(List<Vector3> segments)

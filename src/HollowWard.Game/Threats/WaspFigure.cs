@@ -163,8 +163,9 @@ public sealed class WaspFigure : Component
             float side = i == 0 ? 1f : -1f;
             Shape("eye", head, PrimitiveShape.Sphere, new(side * 0.18f, 0.04f, 0.13f), new(0.15f, 0.3f, 0.21f), Eye, EyeGlow,
                 new Vector3(0, side * 18f, 0));
-            Shape("mandible", head, PrimitiveShape.Capsule, new(side * 0.07f, -0.17f, 0.25f), new(0.05f, 0.09f, 0.05f), Chitin, default,
-                new Vector3(70f, 0, side * 28f));
+            // Mandibles hang under the face like fangs, their tips turned in.
+            Shape("mandible", head, PrimitiveShape.Capsule, new(side * 0.08f, -0.2f, 0.2f), new(0.06f, 0.12f, 0.06f), Chitin, default,
+                new Vector3(18f, 0, side * -22f));
             var feeler = Part("feeler", head, new Vector3(side * 0.08f, 0.13f, 0.22f));
             _feelers[i] = feeler;
             Shape("stalk", feeler, PrimitiveShape.Cylinder, new(0, 0.2f, 0), new(0.025f, 0.2f, 0.025f), Chitin);
