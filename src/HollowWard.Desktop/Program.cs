@@ -15,4 +15,4 @@ if (launch.Help)
 if (launch.Headless)
     return HeadlessRun.Run(launch, Console.Out, Console.Error);
 
-return WindowRun.Run(launch, Console.Error);
+return WindowRun.Run(launch, Console.Out, Console.Error);
