@@ -46,8 +46,8 @@ internal sealed class SceneDrawer : IDisposable
     private readonly Dictionary<GeneratedMesh, Mesh> _meshUploads = [];
     private readonly MeshWriter _writer = new();
     private readonly DistanceOrder _farFirst = new();
-    // Sorting with a comparer object makes a delegate on every call; this one is made once.
-    private readonly Comparison<BatchEntry> _farFirstOrder;
+    // Sorting with an IComparer makes a delegate on every call; one made once sorts for free.
+    private readonly Comparison<BatchEntry> _farFirstCompare;
     private readonly ViewFrustum _frustum = new();
     private readonly LightPicker _lightPicker;
     private readonly ShadowMaps _shadows;
@@ -61,6 +61,7 @@ internal sealed class SceneDrawer : IDisposable
     public SceneDrawer(TextMeshDrawer? texts = null, IEngineLog? log = null)
     {
         _texts = texts;
+        _farFirstCompare = _farFirst.Compare;
         _shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
         if (!Raylib.IsShaderValid(_shader))
             throw new InvalidOperationException("The lit shader did not compile on this graphics driver.");
@@ -78,7 +79,6 @@ internal sealed class SceneDrawer : IDisposable
         _lightPicker = new LightPicker(_shader);
         _shadows = new ShadowMaps(log ?? new ConsoleLog(TextWriter.Null));
         _drawWith = DrawOne;
-        _farFirstOrder = _farFirst.Compare;
         SetFaceUniforms();
         var shapes = Enum.GetValues<PrimitiveShape>();
         _unitMeshes = new Mesh[shapes.Length];
@@ -203,7 +203,7 @@ internal sealed class SceneDrawer : IDisposable
         if (_transparent.Count > 0)
         {
             _farFirst.From = cameraPosition;
-            _transparent.Sort(_farFirstOrder);
+            _transparent.Sort(_farFirstCompare);
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
             for (int i = 0; i < _transparent.Count; i++)
