@@ -11,7 +11,9 @@ namespace HollowWard.Game.Interaction;
 /// <see cref="Raycast"/> and <see cref="msgBehaviour"/> (the object tagged "Player") wherever the level
 /// left their references unset, wires the buttons to the player, and hides what starts hidden; a
 /// level therefore places it and the player and wires nothing. While an object is marked, the
-/// interact button's caption says whether it is taken or used.
+/// interact button's caption says whether it is taken or used, in the stored language: entry 0 of
+/// <see cref="takeText"/> and <see cref="useText"/> is English, entry 1 Russian (English where a
+/// language has no entry).
 /// </summary>
 public sealed class InteractionHud : Component
 {
@@ -28,10 +30,17 @@ public sealed class InteractionHud : Component
     public Button? dropButton;
     public SceneObject? messagePanel;
     public FP_Button? crouchButton;
+    public List<string> takeText = [TakeCaption];
+    public List<string> useText = [UseCaption];
     private Raycast? raycast;
+    private string take = TakeCaption;
+    private string use = UseCaption;
 
     protected override void WhenCreated()
     {
+        int language = Settings.Language.Stored(Platform.Preferences, 0);
+        take = Caption(takeText, language, TakeCaption);
+        use = Caption(useText, language, UseCaption);
         hide(namePlate);
         hide(interactButton?.SceneObject);
         hide(dropButton?.SceneObject);
@@ -69,8 +78,13 @@ public sealed class InteractionHud : Component
         var marked = raycast.localSpottedGameobject;
         var item = Exists(marked) ? marked.Get<Interact>() : null;
         if (item is not null)
-            interactCaption.Text = item.interactType == Interact.InteractType.grabbing ? TakeCaption : UseCaption;
+            interactCaption.Text = item.interactType == Interact.InteractType.grabbing ? take : use;
     }
+
+    private static string Caption(List<string> texts, int language, string fallback) =>
+        (uint)language < (uint)texts.Count && !string.IsNullOrEmpty(texts[language]) ? texts[language]
+        : texts.Count > 0 && !string.IsNullOrEmpty(texts[0]) ? texts[0]
+        : fallback;
 
     private static void hide(SceneObject? o)
     {

@@ -35,6 +35,24 @@ internal static class KitLooks
 
     public static readonly MeshSurface Plastic = new(Rgb(0xd5d0bf));
 
+    /// <summary>Wrought iron gone to rust: railings, gates, a lamp post, a bench's ends.</summary>
+    public static readonly MeshSurface Iron = new(Rgb(0x2b2a28), SurfaceTexture.Rust, 1.4f);
+
+    /// <summary>Wet, cracked bark of a tree long dead.</summary>
+    public static readonly MeshSurface Bark = new(Rgb(0x2f2822), SurfaceTexture.Wood, 0.35f);
+
+    /// <summary>A vehicle's white paint, dirty and rusting at the edges.</summary>
+    public static readonly MeshSurface Bodywork = new(Rgb(0xc4c2b6), SurfaceTexture.Metal, 0.7f);
+
+    /// <summary>Red paint (an ambulance's stripe).</summary>
+    public static readonly MeshSurface RedPaint = new(Rgb(0x7a1610), SurfaceTexture.Rust, 0.6f);
+
+    /// <summary>Dark glass seen from outside at night: a windscreen, a lamp's cover when it is out.</summary>
+    public static readonly MeshSurface DarkGlass = new(Rgb(0x121719), SurfaceTexture.DirtyGlass, 0.5f);
+
+    /// <summary>Rough concrete (a plinth, a pier).</summary>
+    public static readonly MeshSurface RoughConcrete = new(Rgb(0x5c5a55), SurfaceTexture.Concrete, 0.6f);
+
     /// <summary>A colour as scene files write it, #rrggbb.</summary>
     public static Color Rgb(uint rgb) => new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f);
 }

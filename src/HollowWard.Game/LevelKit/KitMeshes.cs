@@ -32,6 +32,12 @@ public static class KitMeshes
         (Radiator.Name, Radiator.Build),
         (BedsideCabinet.Name, BedsideCabinet.Build),
         (DoorwayTrim.Name, DoorwayTrim.Build),
+        (StreetLamp.Name, StreetLamp.Build),
+        (DeadTree.Name, DeadTree.Build),
+        (Railing.Name, Railing.Build),
+        (GateLeaf.Name, GateLeaf.Build),
+        (ParkBench.Name, ParkBench.Build),
+        (Ambulance.Name, Ambulance.Build),
     ];
 
     /// <summary>The names of every kit mesh.</summary>
