@@ -20,6 +20,8 @@ public static class CommandLine
           --seed N               seed of the engine's random numbers
           --click NAME@FRAME     in a headless run, click the button object NAME in frame FRAME
                                  (counted from 1) as the mouse would; may be given more than once
+          --lint                 load every scene of the scene list without a window and report what a
+                                 level author got wrong, one line a problem; exits with 1 when any
           --help                 show this text
         """;
 
@@ -44,6 +46,9 @@ public static class CommandLine
                     break;
                 case "--headless":
                     options = options with { Headless = true };
+                    break;
+                case "--lint":
+                    options = options with { Lint = true };
                     break;
                 case "--scene":
                     var scene = Value();
@@ -101,6 +106,8 @@ public static class CommandLine
         }
         if (options.Help)
             return true;
+        if (options.Lint && (options.Headless || options.Scene is not null || options.Frames is not null || options.Screenshot is not null || options.Clicks.Count > 0))
+            return Fail("--lint checks every scene on its own; it takes no --headless, --scene, --frames, --screenshot or --click", out error);
         if (options.Headless && options.Frames is null)
             return Fail("--headless needs --frames N", out error);
         if (options.Headless && options.Screenshot is not null)

@@ -33,6 +33,9 @@ public sealed record LaunchOptions
 
     public bool Help { get; init; }
 
+    /// <summary>Check every scene of the scene list and report the problems, instead of playing.</summary>
+    public bool Lint { get; init; }
+
     /// <summary>Clicks on buttons a headless run plays, in their frames.</summary>
     public IReadOnlyList<ScriptedClick> Clicks { get; init; } = [];
 }
