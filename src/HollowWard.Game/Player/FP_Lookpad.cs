@@ -32,7 +32,9 @@ public class FP_Lookpad : Component
 
     protected override void EveryFrame()
     {
-        dragVelocity = (currentPointer - previousPointer) / Time.FrameTime;
+        // A frame of stopped time (time scale 0) has no velocity to give; dividing by it would spread NaN into the view.
+        float dt = Time.FrameTime;
+        dragVelocity = dt > 0f ? (currentPointer - previousPointer) / dt : Vector2.Zero;
         previousPointer = currentPointer;
     }
 
