@@ -14,6 +14,8 @@ if (launch.Help)
 }
 if (launch.Lint)
     return LintRun.Run(Console.Out, Console.Error);
+if (launch.Play is not null)
+    return PlayRun.Run(launch, Console.Out, Console.Error);
 if (launch.Headless)
     return HeadlessRun.Run(launch, Console.Out, Console.Error);
 

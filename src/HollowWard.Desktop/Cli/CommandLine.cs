@@ -20,6 +20,10 @@ public static class CommandLine
           --seed N               seed of the engine's random numbers
           --click NAME@FRAME     in a headless run, click the button object NAME in frame FRAME
                                  (counted from 1) as the mouse would; may be given more than once
+          --play ROUTE           the play-through bot plays a route (a name in content/routes, or a
+                                 route file) with the keys and mouse, or with --input touch the
+                                 on-screen controls; in the window, or without one with --headless;
+                                 exits with 0 when every goal was reached and 1 when one was not
           --lint                 load every scene of the scene list without a window and report what a
                                  level author got wrong, one line a problem; exits with 1 when any
           --help                 show this text
@@ -49,6 +53,12 @@ public static class CommandLine
                     break;
                 case "--lint":
                     options = options with { Lint = true };
+                    break;
+                case "--play":
+                    var route = Value();
+                    if (string.IsNullOrWhiteSpace(route))
+                        return Fail("--play needs a route's name or a route file", out error);
+                    options = options with { Play = route };
                     break;
                 case "--scene":
                     var scene = Value();
@@ -106,9 +116,11 @@ public static class CommandLine
         }
         if (options.Help)
             return true;
-        if (options.Lint && (options.Headless || options.Scene is not null || options.Frames is not null || options.Screenshot is not null || options.Clicks.Count > 0))
-            return Fail("--lint checks every scene on its own; it takes no --headless, --scene, --frames, --screenshot or --click", out error);
-        if (options.Headless && options.Frames is null)
+        if (options.Lint && (options.Headless || options.Play is not null || options.Scene is not null || options.Frames is not null || options.Screenshot is not null || options.Clicks.Count > 0))
+            return Fail("--lint checks every scene on its own; it takes no --headless, --play, --scene, --frames, --screenshot or --click", out error);
+        if (options.Play is not null && (options.Lint || options.Scene is not null || options.Frames is not null || options.Screenshot is not null || options.Clicks.Count > 0))
+            return Fail("--play runs until the route is done from the scene the route names; it takes no --lint, --scene, --frames, --screenshot or --click", out error);
+        if (options.Headless && options.Frames is null && options.Play is null)
             return Fail("--headless needs --frames N", out error);
         if (options.Headless && options.Screenshot is not null)
             return Fail("--screenshot renders in the window and cannot be combined with --headless", out error);

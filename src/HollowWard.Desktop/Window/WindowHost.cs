@@ -30,7 +30,11 @@ internal sealed class WindowHost : IDisposable
     private double _last;
     private int _vsync = -1;
 
-    public WindowHost(PlatformOptions options, bool withSound = true, double? fixedStep = null)
+    /// <summary>
+    /// <paramref name="inputSource"/> takes the place of the window's keyboard, mouse and touches for
+    /// the game (the play-through bot's hands); the window's own keys (full screen) still work.
+    /// </summary>
+    public WindowHost(PlatformOptions options, bool withSound = true, double? fixedStep = null, Engine.Input.IInputSource? inputSource = null)
     {
         if (fixedStep is { } step && !(step > 0 && step <= 1))
             throw new ArgumentOutOfRangeException(nameof(fixedStep), step, "A fixed step lies above 0 and at most 1 s.");
@@ -40,7 +44,7 @@ internal sealed class WindowHost : IDisposable
         _pacer = new FramePacer(_wall);
         options.Clock = _clock;
         options.Screen = _screen;
-        options.InputSource = _input;
+        options.InputSource = inputSource ?? _input;
         Sound = withSound ? new RaylibAudioOutput(options.Log) : null;
         if (Sound is not null)
             options.AudioOutput = Sound;

@@ -14,6 +14,11 @@ public sealed class CommandLineTests
     [InlineData("--input", "gamepad")]
     [InlineData("--dt", "0")]
     [InlineData("--scene")]
+    [InlineData("--play")]
+    [InlineData("--play", "sandbox-key-door", "--frames", "10")]
+    [InlineData("--play", "sandbox-key-door", "--scene", "menu")]
+    [InlineData("--lint", "--headless")]
+    [InlineData("--lint", "--play", "sandbox-key-door")]
     public void Mistakes_are_refused_with_one_message(params string[] args)
     {
         Assert.False(CommandLine.TryParse(args, out _, out var error));
@@ -29,6 +34,9 @@ public sealed class CommandLineTests
         Assert.Equal(new LaunchOptions { Scene = "3", Screenshot = "out/x.png", Frames = 120, Input = InputPath.Touch, PreferencesFile = "p.json", Seed = -7 }, o);
         Assert.True(CommandLine.TryParse(["--headless", "--frames", "5", "--dt", "0.02"], out var h, out _));
         Assert.Equal((true, 5, 0.02), (h.Headless, h.Frames!.Value, h.FrameSeconds));
+        Assert.True(CommandLine.TryParse(["--play", "sandbox-key-door", "--headless", "--input", "touch"], out var p, out error), error);
+        Assert.Equal(("sandbox-key-door", true, InputPath.Touch), (p.Play, p.Headless, p.Input));
+        Assert.True(CommandLine.TryParse(["--lint"], out var l, out _) && l.Lint);
     }
 
     [Theory]
