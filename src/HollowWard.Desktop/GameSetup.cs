@@ -1,6 +1,7 @@
 using HollowWard.Desktop.Cli;
 using HollowWard.Engine.Audio;
 using HollowWard.Engine.Hosting;
+using HollowWard.Engine.Input;
 using HollowWard.Engine.Preferences;
 using HollowWard.Engine.Scenes;
 using HollowWard.Engine.Services;
@@ -16,18 +17,20 @@ public static class GameSetup
     /// <summary>
     /// The engine's options for a run of the game, each outside effect the real one; sound is silent
     /// until the window host puts its sound device in. The preference file is the game's own unless
-    /// the command line names one, which is then never moved or replaced when it is not a preference file.
+    /// the command line names one, which is then never moved or replaced when it is not a preference
+    /// file, or <paramref name="preferences"/> is given (a replay's, in memory); a replay brings its
+    /// recorded <paramref name="network"/> reachability too.
     /// </summary>
-    public static PlatformOptions Options(LaunchOptions launch, IEngineLog log, ContentFolder content) => new PlatformOptions
+    public static PlatformOptions Options(LaunchOptions launch, IEngineLog log, ContentFolder content, IPreferenceFile? preferences = null, INetworkReachability? network = null) => new PlatformOptions
     {
         AudioOutput = new SilentAudioOutput(),
         Log = log,
         Identity = new DesktopIdentity(),
         Random = new SeededRandom(launch.Seed),
-        Network = new InterfaceReachability(),
+        Network = network ?? new InterfaceReachability(),
         Links = new DesktopLinkOpener(log),
         Adverts = new LocalAdvertService(new LocalAdvertOptions { AdUnits = InterstitialAd.RegisteredAdUnits, Seed = launch.Seed }),
-        PreferenceFile = launch.PreferencesFile is null ? JsonPreferenceFile.AtDefaultPath() : new JsonPreferenceFile(launch.PreferencesFile),
+        PreferenceFile = preferences ?? (launch.PreferencesFile is null ? JsonPreferenceFile.AtDefaultPath() : new JsonPreferenceFile(launch.PreferencesFile)),
         Content = content,
         ErrorPolicy = ComponentErrorPolicy.LogAndContinue,
     }.ForGame();
@@ -71,12 +74,14 @@ public static class GameSetup
 
     /// <summary>
     /// What stops a run before its first frame, as the one line to print: a scene, prefab or scene
-    /// list that cannot be loaded, or a preference file that must not be touched. Null for anything else.
+    /// list that cannot be loaded, a preference file that must not be touched, or a recording that
+    /// cannot be played. Null for anything else.
     /// </summary>
     public static string? StartError(Exception e) => e switch
     {
         SceneLoadException => "error: " + e.Message,
         PreferenceFileException => "error: " + e.Message,
+        InputRecordingException => "error: " + e.Message,
         _ => null,
     };
 

@@ -7,9 +7,9 @@ namespace HollowWard.Desktop;
 
 /// <summary>
 /// The game without a window: N frames of a fixed duration (fewer if the game quits), scripted clicks,
-/// one line per scene start and a summary line. A start that cannot load its scene or its preferences
-/// prints one error and ends with 1; a later load that fails is logged as an error and the run goes on
-/// in the scene it was in.
+/// or a recording's frames (see <see cref="InputSession"/>), one line per scene start and a summary
+/// line. A start that cannot load its scene, its preferences or its recording prints one error and
+/// ends with 1; a later load that fails is logged as an error and the run goes on in the scene it was in.
 /// </summary>
 public static class HeadlessRun
 {
@@ -18,32 +18,58 @@ public static class HeadlessRun
         var log = new ConsoleLog(errors) { ShowInfo = false };
         if (!GameSetup.TryLocateContent(errors, out var content))
             return 2;
-        try
-        {
-            using var host = new HeadlessHost(GameSetup.Options(launch, log, content), launch.FrameSeconds);
-            GameSetup.PrintSceneStarts(host.Platform, output);
-            GameSetup.UseInputPath(host.Platform, launch.Input, window: false);
-            GameSetup.LoadStartScene(host.Platform, launch.Scene);
-            var clicks = new ClickScript(host, launch.Clicks);
-            var p = host.Platform;
-            int frames = launch.Frames ?? 1;
-            for (int frame = 1; frame <= frames && !p.QuitRequested; frame++)
-            {
-                if (!clicks.BeforeFrame(frame, out var problem))
-                {
-                    errors.WriteLine("error: " + problem);
-                    return 1;
-                }
-                host.Step();
-            }
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"summary: frames {p.Time.FrameCount}, game time {p.Time.GameTime:0.000} s, scene {p.Scenes.ActiveName}{(p.QuitRequested ? ", quit by the game" : "")}"));
-            return 0;
-        }
-        catch (Exception e) when (GameSetup.StartError(e) is { } line)
-        {
-            errors.WriteLine(line);
+        if (!InputSession.TryStart(ref launch, log, errors, out var session))
             return 1;
+        using (session)
+        {
+            try
+            {
+                var options = GameSetup.Options(launch, log, content, session?.Preferences, session?.Network);
+                var screen = session?.Screen is { } size ? new FixedScreen(size.Width, size.Height) : new FixedScreen();
+                using var host = new HeadlessHost(options with { Screen = screen }, launch.FrameSeconds, session is null ? null : session.Wrap);
+                var p = host.Platform;
+                session?.Begin(p);
+                GameSetup.PrintSceneStarts(p, output);
+                if (session is null)
+                    GameSetup.UseInputPath(p, launch.Input, window: false);
+                else
+                    session.UseInputPath(p, launch, window: false);
+                var scene = session is null ? GameSetup.LoadStartScene(p, launch.Scene) : session.LoadStartScene(p, launch);
+                session?.Started(p, scene, launch, window: false);
+                if (session?.Replay is not null)
+                {
+                    for (int n = 0; (launch.Frames is null || n < launch.Frames) && !p.QuitRequested && session.NextFrame(out double seconds, out int width, out int height); n++)
+                    {
+                        if (width != screen.Width || height != screen.Height)
+                            screen.SetResolution(width, height, screen.FullScreen);
+                        host.FrameSeconds = seconds;
+                        host.Step();
+                    }
+                }
+                else
+                {
+                    var clicks = new ClickScript(host, launch.Clicks);
+                    int frames = launch.Frames ?? 1;
+                    for (int frame = 1; frame <= frames && !p.QuitRequested; frame++)
+                    {
+                        if (!clicks.BeforeFrame(frame, out var problem))
+                        {
+                            errors.WriteLine("error: " + problem);
+                            return 1;
+                        }
+                        host.Step();
+                    }
+                }
+                session?.Finish(p, output);
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"summary: frames {p.Time.FrameCount}, game time {p.Time.GameTime:0.000} s, scene {p.Scenes.ActiveName}{(p.QuitRequested ? ", quit by the game" : "")}"));
+                return 0;
+            }
+            catch (Exception e) when (GameSetup.StartError(e) is { } line)
+            {
+                errors.WriteLine(line);
+                return 1;
+            }
         }
     }
 }

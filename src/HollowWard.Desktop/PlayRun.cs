@@ -90,7 +90,7 @@ public static class PlayRun
         try
         {
             var hands = new HeadlessInput();
-            using var host = new WindowHost(options, fixedStep: launch.FrameSeconds, inputSource: hands);
+            using var host = new WindowHost(options, fixedStep: launch.FrameSeconds, wrapInput: _ => hands);
             var bot = new BotRun(host.Platform, hands, route, touch, output);
             bot.Start();
             while (!bot.Finished)

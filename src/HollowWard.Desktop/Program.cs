@@ -19,4 +19,4 @@ if (launch.Play is not null)
 if (launch.Headless)
     return HeadlessRun.Run(launch, Console.Out, Console.Error);
 
-return WindowRun.Run(launch, Console.Error);
+return WindowRun.Run(launch, Console.Out, Console.Error);

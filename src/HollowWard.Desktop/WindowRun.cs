@@ -1,16 +1,21 @@
 using HollowWard.Desktop.Cli;
 using HollowWard.Desktop.Window;
 using HollowWard.Engine.Services;
+using Raylib_cs;
 
 namespace HollowWard.Desktop;
 
-/// <summary>The game in its window: until the window closes, or N frames and an optional screenshot.</summary>
+/// <summary>
+/// The game in its window: until the window closes, or N frames and an optional screenshot. A
+/// recording is written as the run goes; a replay opens the window at the recorded size, runs its
+/// frames (the screenshot, if asked for, of its last one) and prints where the player ended.
+/// </summary>
 public static class WindowRun
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
-    public static int Run(LaunchOptions launch, TextWriter errors)
+    public static int Run(LaunchOptions launch, TextWriter output, TextWriter errors)
     {
         var log = new ConsoleLog(errors) { ShowInfo = false };
         if (!GameSetup.TryLocateContent(errors, out var content))
@@ -20,43 +25,84 @@ public static class WindowRun
             errors.WriteLine("error: the window cannot be opened: " + why);
             return 3;
         }
-        try
+        if (!InputSession.TryStart(ref launch, log, errors, out var session))
+            return 1;
+        using (session)
         {
-            GameWindow.Open(DefaultWidth, DefaultHeight);
-        }
-        catch (InvalidOperationException e)
-        {
-            errors.WriteLine("error: " + e.Message);
-            return 3;
-        }
-        try
-        {
-            using var host = new WindowHost(GameSetup.Options(launch, log, content), fixedStep: launch.WindowStep);
-            GameSetup.UseInputPath(host.Platform, launch.Input, window: true);
-            GameSetup.LoadStartScene(host.Platform, launch.Scene);
-            if (launch.Screenshot is null)
+            var (width, height) = session?.Screen ?? (DefaultWidth, DefaultHeight);
+            try
             {
-                host.Run(launch.Frames);
-                return 0;
+                GameWindow.Open(width, height);
             }
-            host.Run(launch.Frames!.Value - 1);
-            host.Renderer.RequestScreenshot(launch.Screenshot);
-            host.Frame();
-            if (host.Renderer.LastScreenshotSaved != true)
+            catch (InvalidOperationException e)
             {
-                errors.WriteLine($"error: the screenshot was not written to '{launch.Screenshot}'");
+                errors.WriteLine("error: " + e.Message);
+                return 3;
+            }
+            try
+            {
+                bool replay = launch.Replay is not null;
+                // A replay steps each frame by its recorded duration, so its host runs on a stepped clock.
+                using var host = new WindowHost(GameSetup.Options(launch, log, content, session?.Preferences, session?.Network),
+                    fixedStep: launch.WindowStep ?? (replay ? 1.0 / 60.0 : null), wrapInput: session is null ? null : session.Wrap);
+                session?.Begin(host.Platform);
+                if (session is null)
+                    GameSetup.UseInputPath(host.Platform, launch.Input, window: true);
+                else
+                    session.UseInputPath(host.Platform, launch, window: true);
+                var scene = session is null ? GameSetup.LoadStartScene(host.Platform, launch.Scene) : session.LoadStartScene(host.Platform, launch);
+                session?.Started(host.Platform, scene, launch, window: true);
+                int code = replay ? Replay(host, session!, launch, errors) : Play(host, launch, errors);
+                session?.Finish(host.Platform, output);
+                return code;
+            }
+            catch (Exception e) when (GameSetup.StartError(e) is { } line)
+            {
+                errors.WriteLine(line);
                 return 1;
             }
+            finally
+            {
+                GameWindow.Close();
+            }
+        }
+    }
+
+    private static int Play(WindowHost host, LaunchOptions launch, TextWriter errors)
+    {
+        if (launch.Screenshot is null)
+        {
+            host.Run(launch.Frames);
             return 0;
         }
-        catch (Exception e) when (GameSetup.StartError(e) is { } line)
+        host.Run(launch.Frames!.Value - 1);
+        host.Renderer.RequestScreenshot(launch.Screenshot);
+        host.Frame();
+        return ScreenshotSaved(host, launch, errors);
+    }
+
+    private static int Replay(WindowHost host, InputSession session, LaunchOptions launch, TextWriter errors)
+    {
+        for (int n = 0; (launch.Frames is null || n < launch.Frames) && session.NextFrame(out double seconds, out int width, out int height); n++)
         {
-            errors.WriteLine(line);
-            return 1;
+            if (Raylib.WindowShouldClose())
+                return 0;
+            if ((width != host.Screen.Width || height != host.Screen.Height) && !host.Screen.FullScreen)
+                host.Screen.SetResolution(width, height, false);
+            bool last = session.Replay!.NextIsLast || n + 1 == launch.Frames;
+            if (last && launch.Screenshot is not null)
+                host.Renderer.RequestScreenshot(launch.Screenshot);
+            host.FixedStep = seconds;
+            host.Frame();
         }
-        finally
-        {
-            GameWindow.Close();
-        }
+        return launch.Screenshot is null ? 0 : ScreenshotSaved(host, launch, errors);
+    }
+
+    private static int ScreenshotSaved(WindowHost host, LaunchOptions launch, TextWriter errors)
+    {
+        if (host.Renderer.LastScreenshotSaved == true)
+            return 0;
+        errors.WriteLine($"error: the screenshot was not written to '{launch.Screenshot}'");
+        return 1;
     }
 }

@@ -9,7 +9,7 @@ public static class CommandLine
         usage: HollowWard [options]
           (no option)            open the window at the menu (scene index 0)
           --scene NAME|INDEX     start in that scene of the scene list
-          --headless             run without a window; needs --frames
+          --headless             run without a window; needs --frames (or --replay)
           --frames N             run N frames, then exit
           --dt S                 every frame advances the game by S seconds (default 1/60 headless);
                                  in the window a fixed step whatever the wall clock does
@@ -18,6 +18,11 @@ public static class CommandLine
           --input touch|desktop  on-screen touch controls or keyboard and mouse (default desktop)
           --prefs FILE           the preference file (default: the user's config folder)
           --seed N               seed of the engine's random numbers
+          --record FILE          write every frame's input (keys, mouse, touches, pad, frame
+                                 times) with the seed, scene and preferences to FILE
+          --replay FILE          play FILE's input back from its scene, seed and preferences, headless
+                                 or in the window, then print where the player ended; with --dt S
+                                 at another frame rate, by time; --frames N stops it early
           --click NAME@FRAME     in a headless run, click the button object NAME in frame FRAME
                                  (counted from 1) as the mouse would; may be given more than once
           --play ROUTE           the play-through bot plays a route (a name in content/routes, or a
@@ -100,6 +105,18 @@ public static class CommandLine
                         return Fail("--prefs needs a file name", out error);
                     options = options with { PreferencesFile = prefs };
                     break;
+                case "--record":
+                    var record = Value();
+                    if (string.IsNullOrWhiteSpace(record))
+                        return Fail("--record needs a file name", out error);
+                    options = options with { Record = record };
+                    break;
+                case "--replay":
+                    var replay = Value();
+                    if (string.IsNullOrWhiteSpace(replay))
+                        return Fail("--replay needs a recording's file name", out error);
+                    options = options with { Replay = replay };
+                    break;
                 case "--seed":
                     if (!int.TryParse(Value(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
                         return Fail("--seed needs a whole number", out error);
@@ -116,10 +133,12 @@ public static class CommandLine
         }
         if (options.Help)
             return true;
-        if (options.Lint && (options.Headless || options.Play is not null || options.Scene is not null || options.Frames is not null || options.Screenshot is not null || options.Clicks.Count > 0))
-            return Fail("--lint checks every scene on its own; it takes no --headless, --play, --scene, --frames, --screenshot or --click", out error);
-        if (options.Play is not null && (options.Lint || options.Scene is not null || options.Frames is not null || options.Screenshot is not null || options.Clicks.Count > 0))
-            return Fail("--play runs until the route is done from the scene the route names; it takes no --lint, --scene, --frames, --screenshot or --click", out error);
+        if (options.Lint && (options.Headless || options.Play is not null || options.Replay is not null || options.Record is not null || options.Scene is not null || options.Frames is not null || options.Screenshot is not null || options.Clicks.Count > 0))
+            return Fail("--lint checks every scene on its own; it takes no --headless, --play, --replay, --record, --scene, --frames, --screenshot or --click", out error);
+        if (options.Play is not null && (options.Replay is not null || options.Record is not null || options.Scene is not null || options.Frames is not null || options.Screenshot is not null || options.Clicks.Count > 0))
+            return Fail("--play runs until the route is done from the scene the route names; it takes no --replay, --record, --scene, --frames, --screenshot or --click", out error);
+        if (options.Replay is not null)
+            return CheckReplay(options, out error);
         if (options.Headless && options.Frames is null && options.Play is null)
             return Fail("--headless needs --frames N", out error);
         if (options.Headless && options.Screenshot is not null)
@@ -128,6 +147,26 @@ public static class CommandLine
             return Fail("--click plays in a headless run; add --headless", out error);
         if (options.Screenshot is not null && options.Frames is null)
             return Fail("--screenshot needs --frames N", out error);
+        return true;
+    }
+
+    /// <summary>A replay takes its start from the recording, and runs as long as it lasts unless --frames cuts it short.</summary>
+    private static bool CheckReplay(LaunchOptions options, out string? error)
+    {
+        error = null;
+        if (options.Record is not null)
+            return Fail("--record and --replay cannot be combined", out error);
+        if (options.Clicks.Count > 0)
+            return Fail("--click scripts the hands a replay takes from its recording; record the clicks instead", out error);
+        string? taken = options.Scene is not null ? "--scene"
+            : options.Seed is not null ? "--seed"
+            : options.Input is not null ? "--input"
+            : options.PreferencesFile is not null ? "--prefs"
+            : null;
+        if (taken is not null)
+            return Fail($"--replay takes the scene, seed, input path and preferences from the recording; leave out {taken}", out error);
+        if (options.Headless && options.Screenshot is not null)
+            return Fail("--screenshot renders in the window and cannot be combined with --headless", out error);
         return true;
     }
 

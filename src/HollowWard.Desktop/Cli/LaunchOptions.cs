@@ -31,6 +31,12 @@ public sealed record LaunchOptions
 
     public int? Seed { get; init; }
 
+    /// <summary>Write every frame's input, with the seed and the start scene, to this file.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>Play the input recorded in this file back (its scene, seed, input path and preferences with it).</summary>
+    public string? Replay { get; init; }
+
     public bool Help { get; init; }
 
     /// <summary>The route the play-through bot plays: a route's name in content/routes or a route file; null to play by hand.</summary>

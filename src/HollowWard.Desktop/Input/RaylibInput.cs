@@ -6,7 +6,7 @@ using MouseButton = HollowWard.Engine.Input.MouseButton;
 namespace HollowWard.Desktop.Input;
 
 /// <summary>
-/// The window's keyboard, mouse and touch screen for the engine. Raylib counts pixels from the top
+/// The window's keyboard, mouse, touch screen and game pad (<see cref="RaylibPad"/>) for the engine. Raylib counts pixels from the top
 /// left with y down; the engine from the bottom left with y up, so rows and vertical movement are
 /// turned over here. The mouse is its own pointer; real touches are further pointers, and while a
 /// finger is down the mouse button raylib emulates from it is not reported.
@@ -85,6 +85,8 @@ internal sealed class RaylibInput : IInputSource
         }
         frame.MouseDelta = new Vector2(delta.X, -delta.Y);
         frame.Wheel = Raylib.GetMouseWheelMove();
+
+        RaylibPad.Read(frame.Pad);
 
         int touches = Raylib.GetTouchPointCount();
         for (int i = 0; i < touches; i++)

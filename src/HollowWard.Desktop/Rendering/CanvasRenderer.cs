@@ -12,12 +12,15 @@ namespace HollowWard.Desktop.Rendering;
 /// <summary>
 /// Draws the canvases over the 3D image at the window's resolution, in the engine's draw order:
 /// images (plain rectangles, the procedural shapes and PNG pictures) and text labels, with their
-/// opacity. Sliders and dropdowns are made of images and labels, so they need nothing of their own.
+/// opacity. Sliders and dropdowns are made of images and labels, so they need nothing of their own;
+/// the control focused by the pad or the keys gets a light frame.
 /// Overlay canvases are in screen pixels (bottom left, y up, turned over for raylib here); a canvas
 /// in the level is projected through its camera and drawn over the scene.
 /// </summary>
 internal sealed class CanvasRenderer : IDisposable
 {
+    private static readonly Raylib_cs.Color FocusColour = new(240, 226, 190, 235);
+
     private readonly GameFont _font;
     private readonly List<Canvas> _canvases = [];
     private readonly List<CanvasElement> _elements = [];
@@ -58,8 +61,22 @@ internal sealed class CanvasRenderer : IDisposable
                 else if (e is TextLabel label)
                     DrawLabel(label, rect, color);
             }
+            if (platform.Pointers.Focus.HighlightRectangle is { } focused && focused.IsChildOf(canvas.Transform))
+                DrawFocus(focused, camera, width, height);
         }
         Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>The control the pad or the keys have focused: a light frame just outside its rectangle.</summary>
+    private void DrawFocus(RectangleTransform rect, Camera? camera, int width, int height)
+    {
+        rect.GetWorldCorners(_corners);
+        if (!ToScreen(camera, width, height))
+            return;
+        var b = Bounds();
+        float pad = MathF.Max(3f, height / 240f);
+        var frame = new Rectangle(b.X - pad, b.Y - pad, b.Width + 2f * pad, b.Height + 2f * pad);
+        Raylib.DrawRectangleLinesEx(frame, MathF.Max(2f, height / 360f), FocusColour);
     }
 
     public void Dispose()

@@ -2,6 +2,7 @@ using HollowWard.Desktop.Audio;
 using HollowWard.Desktop.Input;
 using HollowWard.Desktop.Rendering;
 using HollowWard.Engine.Hosting;
+using HollowWard.Engine.Input;
 using HollowWard.Engine.Rendering.Effects;
 using HollowWard.Engine.Time;
 using Raylib_cs;
@@ -29,22 +30,20 @@ internal sealed class WindowHost : IDisposable
     private readonly RaylibInput _input = new();
     private double _last;
     private int _vsync = -1;
+    private double? _fixedStep;
 
-    /// <summary>
-    /// <paramref name="inputSource"/> takes the place of the window's keyboard, mouse and touches for
-    /// the game (the play-through bot's hands); the window's own keys (full screen) still work.
-    /// </summary>
-    public WindowHost(PlatformOptions options, bool withSound = true, double? fixedStep = null, Engine.Input.IInputSource? inputSource = null)
+    /// <param name="wrapInput">Puts a source around the window's input (a recorder) or in its place (a replay).</param>
+    public WindowHost(PlatformOptions options, bool withSound = true, double? fixedStep = null, Func<IInputSource, IInputSource>? wrapInput = null)
     {
         if (fixedStep is { } step && !(step > 0 && step <= 1))
             throw new ArgumentOutOfRangeException(nameof(fixedStep), step, "A fixed step lies above 0 and at most 1 s.");
-        FixedStep = fixedStep;
+        _fixedStep = fixedStep;
         _steppedClock = fixedStep is null ? null : new ManualClock();
         _clock = _steppedClock is null ? _wall : _steppedClock;
         _pacer = new FramePacer(_wall);
         options.Clock = _clock;
         options.Screen = _screen;
-        options.InputSource = inputSource ?? _input;
+        options.InputSource = wrapInput?.Invoke(_input) ?? _input;
         Sound = withSound ? new RaylibAudioOutput(options.Log) : null;
         if (Sound is not null)
             options.AudioOutput = Sound;
@@ -54,8 +53,20 @@ internal sealed class WindowHost : IDisposable
         _last = _wall.Now;
     }
 
-    /// <summary>The game time every frame advances, seconds; null on real time.</summary>
-    public double? FixedStep { get; }
+    /// <summary>
+    /// The game time every frame advances, seconds; null on real time. A host made with a step may
+    /// change it between frames (a replay gives each frame its recorded duration), never to none.
+    /// </summary>
+    public double? FixedStep
+    {
+        get => _fixedStep;
+        set
+        {
+            if (_steppedClock is null || value is not { } s || !(s >= 0 && double.IsFinite(s)))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "Only a host made with a fixed step changes it, and to a finite number of seconds of at least 0.");
+            _fixedStep = s;
+        }
+    }
 
     public Platform Platform { get; }
 

@@ -1,3 +1,4 @@
+using HollowWard.Engine.Input;
 using HollowWard.Engine.Time;
 
 namespace HollowWard.Engine.Hosting;
@@ -5,12 +6,13 @@ namespace HollowWard.Engine.Hosting;
 /// <summary>
 /// Runs the engine without a window: whole frames of a fixed duration (1/60 s unless told), on a
 /// clock that moves only with the frames and the game's sleeps. Tests drive the game through it.
+/// <c>wrapInput</c> puts a source around the scripted hands (a recorder), or in their place (a replay).
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
     private readonly ManualClock _clock;
 
-    public HeadlessHost(PlatformOptions options, double frameSeconds = 1.0 / 60.0)
+    public HeadlessHost(PlatformOptions options, double frameSeconds = 1.0 / 60.0, Func<IInputSource, IInputSource>? wrapInput = null)
     {
         options = options with { };
         if (options.Clock is not ManualClock manual)
@@ -25,6 +27,8 @@ public sealed class HeadlessHost : IDisposable
             options.InputSource = input;
         }
         Input = input;
+        if (wrapInput is not null)
+            options.InputSource = wrapInput(input);
         FrameSeconds = frameSeconds;
         Platform = new Platform(options);
     }

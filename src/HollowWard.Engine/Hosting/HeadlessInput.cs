@@ -6,8 +6,9 @@ namespace HollowWard.Engine.Hosting;
 /// <summary>
 /// A scripted input source: tests act like a player through it (<c>host.Input.Hold(Key.W)</c>,
 /// <c>TouchDown(1, 300, 200)</c>). Everything asked for between two frames is seen at the next
-/// frame's input poll. Positions are screen pixels, origin bottom left, y up. It also records the
-/// cursor the engine asked for.
+/// frame's input poll. Positions are screen pixels, origin bottom left, y up. A game pad is plugged in
+/// by the first pad call (<c>PadHold(PadButton.FaceBottom)</c>, <c>SetStickLeft(0, 1)</c>). It also
+/// records the cursor the engine asked for.
 /// </summary>
 public sealed class HeadlessInput : IInputSource
 {
@@ -18,6 +19,8 @@ public sealed class HeadlessInput : IInputSource
     private readonly List<Finger> _fingers = [];
     private readonly Stack<Finger> _spareFingers = new();
     private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
+    private readonly PadState _pad = new();
+    private readonly bool[] _padWentDown = new bool[PadState.ButtonCount];
     private Vector2 _mousePosition;
     private Vector2 _mouseDelta;
     private float _wheel;
@@ -36,6 +39,63 @@ public sealed class HeadlessInput : IInputSource
     public int CursorChanges { get; private set; }
 
     public Vector2 MousePosition => _mousePosition;
+
+    /// <summary>A game pad is plugged in; any pad call plugs one in, false pulls it out (and lets go of everything on it).</summary>
+    public bool PadConnected
+    {
+        get => _pad.Connected;
+        set
+        {
+            if (!value)
+                _pad.Clear();
+            _pad.Connected = value;
+        }
+    }
+
+    /// <summary>Holds a pad button down until <see cref="PadRelease"/>.</summary>
+    public void PadHold(PadButton button)
+    {
+        PadConnected = true;
+        if (!_pad.IsDown(button))
+            _padWentDown[(int)button] = true;
+        _pad.SetDown(button);
+    }
+
+    public void PadRelease(PadButton button) => _pad.SetDown(button, false);
+
+    /// <summary>A pad button down for exactly one frame.</summary>
+    public void PadPress(PadButton button)
+    {
+        PadConnected = true;
+        _padWentDown[(int)button] = true;
+        _pad.SetDown(button, false);
+    }
+
+    /// <summary>Pushes the left stick to (x, y), each −1..1, right and up positive; it stays there until moved again.</summary>
+    public void SetStickLeft(float x, float y)
+    {
+        PadConnected = true;
+        _pad.StickLeft = new Vector2(x, y);
+    }
+
+    public void SetStickRight(float x, float y)
+    {
+        PadConnected = true;
+        _pad.StickRight = new Vector2(x, y);
+    }
+
+    /// <summary>Pulls the left trigger to <paramref name="value"/>, 0..1.</summary>
+    public void SetTriggerLeft(float value)
+    {
+        PadConnected = true;
+        _pad.TriggerLeft = value;
+    }
+
+    public void SetTriggerRight(float value)
+    {
+        PadConnected = true;
+        _pad.TriggerRight = value;
+    }
 
     /// <summary>Holds a key down until <see cref="Release"/>.</summary>
     public void Hold(Key key)
@@ -136,6 +196,13 @@ public sealed class HeadlessInput : IInputSource
         _wheel = 0f;
         foreach (var (name, value) in _axes)
             frame.OverrideAxis(name, value);
+        frame.Pad.CopyFrom(_pad);
+        for (int b = 0; b < PadState.ButtonCount; b++)
+        {
+            if (_padWentDown[b])
+                frame.Pad.SetDown((PadButton)b);
+            _padWentDown[b] = false;
+        }
         for (int i = 0; i < _fingers.Count; i++)
             frame.AddTouch(_fingers[i].Id, _fingers[i].Position, _fingers[i].Lifted);
         for (int i = _fingers.Count - 1; i >= 0; i--)

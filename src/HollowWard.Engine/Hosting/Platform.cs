@@ -126,7 +126,7 @@ public sealed class Platform : IDisposable
         ObjectDisposedException.ThrowIf(_disposed, this);
         Time.BeginFrame(realSeconds, _clock.Now);
 
-        Input.BeginFrame();
+        Input.BeginFrame(realSeconds);
         Pointers.Deliver();
         DeliverAdvertOutcomes();
 

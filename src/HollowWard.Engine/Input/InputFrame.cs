@@ -34,6 +34,18 @@ public sealed class InputFrame
 
     public int TouchCount => _touches.Count;
 
+    /// <summary>The game pad (the first connected one); reset to "none connected" before every poll.</summary>
+    public PadState Pad { get; } = new();
+
+    /// <summary>Set by the engine before the poll: the real duration of the frame this poll begins, seconds (for sources that record or replay).</summary>
+    public double FrameSeconds { get; internal set; }
+
+    /// <summary>Set by the engine before the poll: the screen's size in pixels as the frame begins.</summary>
+    public int ScreenWidth { get; internal set; }
+
+    /// <summary>Set by the engine before the poll: the screen's height in pixels.</summary>
+    public int ScreenHeight { get; internal set; }
+
     public void SetKeyDown(Key key, bool down = true) => _keys[Slot(key)] = down;
 
     public bool IsKeyDown(Key key) => _keys[Slot(key)];
@@ -80,6 +92,7 @@ public sealed class InputFrame
         Array.Clear(_buttons);
         Array.Clear(_axisOverridden);
         _touches.Clear();
+        Pad.Clear();
         Focused = true;
         HasMouse = true;
         MouseDelta = Vector2.Zero;
@@ -90,6 +103,7 @@ public sealed class InputFrame
     {
         Array.Clear(_keys);
         Array.Clear(_buttons);
+        Pad.ReleaseEverything();
     }
 
     private static int Slot(Key key)

@@ -16,6 +16,15 @@ namespace HollowWard.Engine.Input;
 /// also turn the view).
 /// </para>
 /// <para>
+/// The game pad (<see cref="Pad"/>): its left stick drives "Horizontal" and "Vertical" beside the
+/// keys (whichever is pushed further counts; round dead zone <see cref="PadMoveDeadZone"/>, linear
+/// beyond); its right stick adds to "Mouse X" and "Mouse Y" at <see cref="PadLookRate"/> units per
+/// second at full deflection, after its dead zone and response curve, so a held stick turns at so
+/// many degrees per second at any frame rate; its buttons and triggers hold the keys of
+/// <see cref="PadLayout"/>, so the game's key tests answer the pad. While a menu navigated with the
+/// pad is up (<see cref="PadTakenByMenu"/>) the sticks and the buttons pressed there are the menu's.
+/// </para>
+/// <para>
 /// Cursor: <see cref="CursorVisible"/> and <see cref="CursorCaptured"/> are the game's wishes. The
 /// capture takes effect only while the window has the focus (losing the focus releases it, regaining
 /// it captures again) and no canvas that needs the cursor is up (<see cref="UI.Canvas.NeedsCursor"/>:
@@ -40,6 +49,7 @@ public sealed class InputState
     private readonly List<PointerInput> _touches = [];
     private readonly Stack<PointerInput> _spare = new();
     private readonly PointerInput _mouse = new() { Id = PointerInput.MouseId };
+    private readonly PadInput _pad = new();
     private bool _mouseListed;
     private bool _dropNextDelta = true;
     private bool _appliedOnce;
@@ -60,6 +70,30 @@ public sealed class InputState
     public float MouseAxisScale { get; set; } = 0.1f;
 
     public bool Focused { get; private set; } = true;
+
+    /// <summary>The game pad as polled this frame (raw; nothing down while the window is not focused).</summary>
+    public PadState Pad => _pad.Current;
+
+    /// <summary>Which key each pad button and trigger holds in play.</summary>
+    public PadLayout PadLayout { get; } = new();
+
+    /// <summary>The left stick's round dead zone, as a fraction of full deflection.</summary>
+    public float PadMoveDeadZone { get; set; } = 0.2f;
+
+    /// <summary>The right stick's round dead zone.</summary>
+    public float PadLookDeadZone { get; set; } = 0.15f;
+
+    /// <summary>The right stick's response curve: the power its deflection beyond the dead zone is raised to (1 linear).</summary>
+    public float PadLookCurve { get; set; } = 2f;
+
+    /// <summary>
+    /// "Mouse X" and "Mouse Y" per second of the right stick held fully over: the look turns at this
+    /// times the look's sensitivity in degrees per second (180 at the default 4.5), whatever the frame rate.
+    /// </summary>
+    public float PadLookRate { get; set; } = 40f;
+
+    /// <summary>A menu navigated with the pad is up this frame: the sticks and the buttons pressed now are the menu's, not the game's.</summary>
+    public bool PadTakenByMenu => _pad.MenuTakes;
 
     public bool HasMouse { get; private set; } = true;
 
@@ -98,6 +132,12 @@ public sealed class InputState
         return !_held[k] && _wasHeld[k];
     }
 
+    public bool PadHeld(PadButton button) => _pad.Current.IsDown(button);
+
+    public bool PadPressedThisFrame(PadButton button) => _pad.Current.IsDown(button) && !_pad.Previous.IsDown(button);
+
+    public bool PadReleasedThisFrame(PadButton button) => !_pad.Current.IsDown(button) && _pad.Previous.IsDown(button);
+
     public bool MouseHeld(MouseButton button) => _buttons[(int)button];
 
     public bool MousePressedThisFrame(MouseButton button) => _buttons[(int)button] && !_wasButtons[(int)button];
@@ -107,18 +147,21 @@ public sealed class InputState
     /// <summary>The value of a named axis this frame; an unknown name is an error that lists the names.</summary>
     public float Axis(string name) => _axisValues[InputAxes.IndexOf(name)];
 
-    /// <summary>A named axis without smoothing: −1, 0 or 1 for the key axes; the mouse axes are never smoothed.</summary>
+    /// <summary>A named axis without smoothing: −1, 0 or 1 for the key axes (or the left stick when it is pushed further); the mouse axes are never smoothed.</summary>
     public float AxisRaw(string name)
     {
         int i = InputAxes.IndexOf(name);
         if (_axisOverridden[i] || i >= 2)
             return _axisValues[i];
-        return i == 0 ? Horizontal.Raw : Vertical.Raw;
+        return i == 0 ? Stronger(Horizontal.Raw, _pad.Move.X) : Stronger(Vertical.Raw, _pad.Move.Y);
     }
 
-    internal void BeginFrame()
+    internal void BeginFrame(double realSeconds)
     {
         _frame.Reset();
+        _frame.FrameSeconds = realSeconds;
+        _frame.ScreenWidth = _platform.Screen.Width;
+        _frame.ScreenHeight = _platform.Screen.Height;
         _source.Poll(_frame);
 
         bool regainedFocus = _frame.Focused && !Focused;
@@ -131,6 +174,9 @@ public sealed class InputState
         Array.Copy(_held, _wasHeld, _held.Length);
         for (int k = 0; k < _held.Length; k++)
             _held[k] = _frame.IsKeyDown(k);
+        var focus = _platform.Pointers.Focus;
+        _pad.Update(_frame, focus.TakesPad(), focus.ListOpen, this);
+        _pad.HoldKeys(_held, PadLayout);
         Array.Copy(_buttons, _wasButtons, _buttons.Length);
         for (int b = 0; b < _buttons.Length; b++)
             _buttons[b] = _frame.IsMouseButtonDown((MouseButton)b);
@@ -144,12 +190,14 @@ public sealed class InputState
         float dt = _platform.Time.UnscaledFrameTime;
         Horizontal.Advance(this, dt);
         Vertical.Advance(this, dt);
-        _axisValues[0] = Horizontal.Value;
-        _axisValues[1] = Vertical.Value;
+        _axisValues[0] = Stronger(Horizontal.Value, _pad.Move.X);
+        _axisValues[1] = Stronger(Vertical.Value, _pad.Move.Y);
         // The press was taken at an earlier frame's delivery; the control has the mouse's movement now.
         bool onControl = _platform.Pointers.PressTarget(PointerInput.MouseId) is not null;
-        _axisValues[2] = onControl ? 0f : MouseDelta.X * MouseAxisScale;
-        _axisValues[3] = onControl ? 0f : MouseDelta.Y * MouseAxisScale;
+        // The right stick turns by time, so a held stick turns as fast at 30 frames a second as at 144.
+        var look = _pad.Look * (PadLookRate * dt);
+        _axisValues[2] = (onControl ? 0f : MouseDelta.X * MouseAxisScale) + look.X;
+        _axisValues[3] = (onControl ? 0f : MouseDelta.Y * MouseAxisScale) + look.Y;
         for (int i = 0; i < InputAxes.Count; i++)
         {
             _axisOverridden[i] = _frame.TryGetAxisOverride(i, out var v);
@@ -184,6 +232,9 @@ public sealed class InputState
         CursorVisible = true;
         CursorCaptured = false;
     }
+
+    /// <summary>Keys and the stick together: whichever is pushed further.</summary>
+    private static float Stronger(float keys, float stick) => MathF.Abs(stick) > MathF.Abs(keys) ? stick : keys;
 
     private static int Slot(Key key)
     {

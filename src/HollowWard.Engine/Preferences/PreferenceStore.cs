@@ -38,6 +38,9 @@ public sealed class PreferenceStore
 
     public bool Contains(string key) => _values.ContainsKey(key);
 
+    /// <summary>A copy of every value as it is now (what an input recording starts from).</summary>
+    public IReadOnlyDictionary<string, PreferenceValue> Snapshot() => new Dictionary<string, PreferenceValue>(_values, StringComparer.Ordinal);
+
     public int ReadInt(string key, int defaultValue = 0) =>
         _values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Int ? v.Int : defaultValue;
 

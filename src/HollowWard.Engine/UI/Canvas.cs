@@ -63,6 +63,13 @@ public sealed class Canvas : Component
     /// <summary>While this canvas is effectively active the cursor is shown and free for the mouse to use it (a menu, a panel with sliders).</summary>
     public bool NeedsCursor { get; set; }
 
+    /// <summary>
+    /// While this is the topmost canvas that needs the cursor, the pad and the arrow keys move a focus
+    /// between its controls (<see cref="FocusNavigator"/>) and the pad's sticks and buttons are the
+    /// menu's. Off for a panel that stays up during play, whose stick and arrows belong to walking.
+    /// </summary>
+    public bool Navigable { get; set; } = true;
+
     /// <summary>The resolution an overlay layout is authored for; only its height counts (matched on height).</summary>
     [AllowedRange(1, 100_000)]
     public Vector2 ReferenceResolution { get; set; } = new(1920f, 1080f);

@@ -143,6 +143,14 @@ public sealed class Dropdown : Component, IPointerReceiver
             Open();
     }
 
+    /// <summary>The rectangle of option <paramref name="index"/> of the open list; null when closed or out of range.</summary>
+    internal RectangleTransform? OptionRectangle(int index)
+    {
+        if (_list is null || _list.IsDestroyed || (uint)index >= (uint)_list.Transform.ChildCount)
+            return null;
+        return _list.Transform.GetChild(index) as RectangleTransform;
+    }
+
     internal void Choose(int index)
     {
         Close();

@@ -38,9 +38,13 @@ public sealed class PointerEventSystem
     internal PointerEventSystem(Platform platform)
     {
         _platform = platform;
+        Focus = new FocusNavigator(platform, _canvases);
         var pictures = new PictureReader(platform);
         platform.SceneValues.Register<Picture?>(pictures.Read);
     }
+
+    /// <summary>The focus that the pad and the arrow keys move between the controls of a menu.</summary>
+    public FocusNavigator Focus { get; }
 
     /// <summary>Canvases that are enabled now, in no particular order.</summary>
     public int CanvasCount => _canvases.Count;
@@ -149,6 +153,7 @@ public sealed class PointerEventSystem
         var pointers = _platform.Input.Pointers;
         for (int i = 0; i < pointers.Count; i++)
             Handle(pointers[i]);
+        Focus.Update();
     }
 
     internal void ResetForScene()
@@ -156,6 +161,7 @@ public sealed class PointerEventSystem
         for (int i = 0; i < _slots.Count; i++)
             _slots[i].End();
         _canvases.Clear();
+        Focus.Reset();
     }
 
     private static bool HasLiveReceiver(SceneObject o)

@@ -5,7 +5,8 @@ using HollowWard.Engine.UI;
 namespace HollowWard.Game.LevelFlow;
 
 /// <summary>
-/// How a menu button answers the pointer: while the mouse is over it (or a finger presses it) its
+/// How a menu button answers the pointer: while the mouse is over it (or a finger presses it, or the
+/// pad or the arrow keys have focused it) its
 /// <see cref="label"/> takes <see cref="hoverColor"/> and <see cref="marker"/> shows; otherwise the
 /// label has <see cref="normalColor"/> and the marker hides. A click plays <see cref="clickSound"/> on
 /// <see cref="sounds"/>.
@@ -38,7 +39,9 @@ public sealed class MenuButtonLook : Component
         var input = Platform.Input;
         bool over = input.HasMouse && input.CursorVisible && !input.CursorCaptureActive && area is not null
             && area.ContainsScreenPoint(input.MousePosition, null);
-        Show(over || (button is not null && button.IsPressed));
+        // The pad's and the arrow keys' focus lights it as the mouse does.
+        bool focused = button is not null && ReferenceEquals(Platform.Pointers.Focus.Focused, button);
+        Show(over || focused || (button is not null && button.IsPressed));
     }
 
     private void PlayClick()

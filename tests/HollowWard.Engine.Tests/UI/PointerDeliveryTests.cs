@@ -236,7 +236,7 @@ public class PointerDeliveryTests
             ui.Input.TouchMove(1, 460 + (i % 7), 540);
             ui.Input.TouchMove(2, 1460, 540 + (i % 5));
             ui.Input.MouseMove(1, 0);
-            input.BeginFrame();
+            input.BeginFrame(1.0 / 60);
             pointers.Deliver();
             input.EndFrame();
             // What a renderer asks for every frame.

@@ -14,6 +14,15 @@ public sealed class CommandLineTests
     [InlineData("--input", "gamepad")]
     [InlineData("--dt", "0")]
     [InlineData("--scene")]
+    [InlineData("--record")]
+    [InlineData("--replay")]
+    [InlineData("--replay", "a.rec", "--record", "b.rec")]
+    [InlineData("--replay", "a.rec", "--scene", "sandbox")]
+    [InlineData("--replay", "a.rec", "--seed", "3")]
+    [InlineData("--replay", "a.rec", "--input", "touch")]
+    [InlineData("--replay", "a.rec", "--prefs", "p.json")]
+    [InlineData("--headless", "--replay", "a.rec", "--screenshot", "a.png")]
+    [InlineData("--headless", "--record", "a.rec")]
     [InlineData("--play")]
     [InlineData("--play", "sandbox-key-door", "--frames", "10")]
     [InlineData("--play", "sandbox-key-door", "--scene", "menu")]
@@ -34,8 +43,14 @@ public sealed class CommandLineTests
         Assert.Equal(new LaunchOptions { Scene = "3", Screenshot = "out/x.png", Frames = 120, Input = InputPath.Touch, PreferencesFile = "p.json", Seed = -7 }, o);
         Assert.True(CommandLine.TryParse(["--headless", "--frames", "5", "--dt", "0.02"], out var h, out _));
         Assert.Equal((true, 5, 0.02), (h.Headless, h.Frames!.Value, h.FrameSeconds));
-        Assert.True(CommandLine.TryParse(["--play", "sandbox-key-door", "--headless", "--input", "touch"], out var p, out error), error);
-        Assert.Equal(("sandbox-key-door", true, InputPath.Touch), (p.Play, p.Headless, p.Input));
+        Assert.True(CommandLine.TryParse(["--scene", "sandbox", "--record", "out/bug.rec", "--seed", "9"], out var r, out error), error);
+        Assert.Equal(("out/bug.rec", 9), (r.Record, r.Seed));
+        // A headless replay runs as long as the recording does.
+        Assert.True(CommandLine.TryParse(["--headless", "--replay", "out/bug.rec", "--dt", "0.01"], out var p, out error), error);
+        Assert.Equal(("out/bug.rec", true, 0.01), (p.Replay, p.FixedStep, p.FrameSeconds));
+        Assert.True(CommandLine.TryParse(["--replay", "out/bug.rec", "--screenshot", "out/end.png"], out _, out error), error);
+        Assert.True(CommandLine.TryParse(["--play", "sandbox-key-door", "--headless", "--input", "touch"], out var bot, out error), error);
+        Assert.Equal(("sandbox-key-door", true, InputPath.Touch), (bot.Play, bot.Headless, bot.Input));
         Assert.True(CommandLine.TryParse(["--lint"], out var l, out _) && l.Lint);
     }
 
