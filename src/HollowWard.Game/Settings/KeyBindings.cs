@@ -14,8 +14,8 @@ namespace HollowWard.Game.Settings;
 /// key, or with a number that is no key the game can bind, has its default (W, S, A, D, left Shift,
 /// Space, left Control, E, Q, Escape). <see cref="Apply"/> gives them to what reads the keys: the
 /// engine's movement axes (the arrow keys stay a second way to move, unless one of them is bound to an
-/// action), the movement's run, jump and crouch keys, the interaction's interact and drop keys and the
-/// pause key.
+/// action), the movement's run, jump and crouch keys, the interaction's interact and drop keys, the
+/// pause key, and the pad's buttons, which stand for the keys of their actions.
 /// </summary>
 public static class KeyBindings
 {
@@ -101,6 +101,18 @@ public static class KeyBindings
         Key left = Read(p, PlayerAction.MoveLeft), right = Read(p, PlayerAction.MoveRight);
         platform.Input.Horizontal.SetKeys(WithArrow(p, right, Key.Right), WithArrow(p, left, Key.Left));
         platform.Input.Vertical.SetKeys(WithArrow(p, forward, Key.Up), WithArrow(p, back, Key.Down));
+
+        // The pad's buttons stand for the keys of their actions, so a key the player moves takes its button along.
+        var pad = platform.Input.PadLayout;
+        pad.SetKey(PadButton.FaceBottom, Read(p, PlayerAction.Jump));
+        pad.SetKey(PadButton.FaceLeft, Read(p, PlayerAction.Interact));
+        pad.SetKey(PadButton.FaceRight, Read(p, PlayerAction.Drop));
+        pad.SetKey(PadButton.ShoulderLeft, Read(p, PlayerAction.Run));
+        pad.SetKey(PadButton.StickLeftPress, Read(p, PlayerAction.Run));
+        pad.SetKey(PadButton.ShoulderRight, Read(p, PlayerAction.Crouch));
+        pad.SetKey(PadButton.CentreRight, Read(p, PlayerAction.Pause));
+        pad.TriggerLeftKey = Read(p, PlayerAction.Run);
+        pad.TriggerRightKey = Read(p, PlayerAction.Crouch);
 
         var controllers = new List<FP_Controller>();
         scene.FindComponents(controllers, includeInactive: true);

@@ -168,6 +168,18 @@ public sealed class PlayerOptionsTests
     }
 
     [Fact]
+    public void The_pads_buttons_follow_the_keys_of_their_actions()
+    {
+        using var f = Start(With(("keyJump", PreferenceValue.Of((int)Key.J)), ("keyPause", PreferenceValue.Of((int)Key.P))));
+        var pad = f.Platform.Input.PadLayout;
+        Assert.Equal((Key.J, Key.P, Key.E), (pad.KeyOf(PadButton.FaceBottom), pad.KeyOf(PadButton.CentreRight), pad.KeyOf(PadButton.FaceLeft)));
+        float ground = Part<FP_Controller>(f, "player").Transform.Position.Y;
+        f.Keys.PadHold(PadButton.FaceBottom);
+        f.Frames(10);
+        Assert.True(Part<FP_Controller>(f, "player").Transform.Position.Y > ground + 0.5f, "the pad's jump button jumps with the jump key moved");
+    }
+
+    [Fact]
     public void Taking_a_key_another_action_has_swaps_the_two_and_stores_both()
     {
         using var f = Start();
