@@ -37,6 +37,8 @@ internal sealed class SceneDrawer : IDisposable
     private readonly List<Light> _lights = [];
     private readonly MeshWriter _writer = new();
     private readonly DistanceOrder _farFirst = new();
+    // Sorting with an IComparer makes a delegate on every call; one made once sorts for free.
+    private readonly Comparison<BatchEntry> _farFirstCompare;
     private readonly float[] _lightPosRange = new float[LitShaderSource.MaxLights * 4];
     private readonly float[] _lightColor = new float[LitShaderSource.MaxLights * 4];
     private readonly float[] _lightDirCos = new float[LitShaderSource.MaxLights * 4];
@@ -50,6 +52,7 @@ internal sealed class SceneDrawer : IDisposable
     public SceneDrawer(TextMeshDrawer? texts = null)
     {
         _texts = texts;
+        _farFirstCompare = _farFirst.Compare;
         _shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
         if (!Raylib.IsShaderValid(_shader))
             throw new InvalidOperationException("The lit shader did not compile on this graphics driver.");
@@ -152,7 +155,7 @@ internal sealed class SceneDrawer : IDisposable
         if (_transparent.Count > 0)
         {
             _farFirst.From = cameraPosition;
-            _transparent.Sort(_farFirst);
+            _transparent.Sort(_farFirstCompare);
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
             for (int i = 0; i < _transparent.Count; i++)

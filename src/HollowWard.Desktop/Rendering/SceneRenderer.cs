@@ -21,6 +21,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IRenderDevice, IDisposable
     private readonly CanvasRenderer _canvases;
     private readonly EffectPasses _effects = new();
     private readonly LightShaftDrawer _shafts = new();
+    private readonly NavigationOverlay _navigation = new();
     private readonly List<Camera> _cameras = [];
     private readonly List<EffectVolume> _volumes = [];
     private ImagePool _pool;
@@ -42,6 +43,9 @@ internal sealed class SceneRenderer : IFrameRenderer, IRenderDevice, IDisposable
     public bool? LastScreenshotSaved { get; private set; }
 
     public SceneDrawer Drawer => _drawer;
+
+    /// <summary>The walkable areas and agents' paths drawn over the scene, for level authors.</summary>
+    public NavigationOverlay Navigation => _navigation;
 
     /// <summary>Saves the next frame, as shown, to a PNG at <paramref name="path"/> (folders are made as needed).</summary>
     public void RequestScreenshot(string path) => _screenshotPath = path;
@@ -129,6 +133,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IRenderDevice, IDisposable
         Raylib.ClearBackground(ToRaylib(clear));
         _drawer.Draw(scene, camera, quality, sceneGpu.Width, sceneGpu.Height);
         _shafts.Draw(scene, camera, sceneGpu.Width, sceneGpu.Height);
+        _navigation.Draw(platform, scene, camera, sceneGpu.Width, sceneGpu.Height);
         Raylib.EndTextureMode();
 
         var rendered = sceneImage;

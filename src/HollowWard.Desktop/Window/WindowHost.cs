@@ -79,6 +79,9 @@ internal sealed class WindowHost : IDisposable
     /// <summary>The key that switches the main camera's tape effect on and off (a developer's key, for now).</summary>
     public KeyboardKey TapeToggleKey { get; set; } = KeyboardKey.F3;
 
+    /// <summary>The key that shows and hides the navigation overlay: walkable areas and agents' paths (a level author's key).</summary>
+    public KeyboardKey NavigationToggleKey { get; set; } = KeyboardKey.F4;
+
     /// <summary>Runs frames until the window is closed, the game quits, or <paramref name="frames"/> have run.</summary>
     public void Run(int? frames = null)
     {
@@ -119,6 +122,8 @@ internal sealed class WindowHost : IDisposable
             _screen.ToggleFullScreen();
         if (_input.Tapped(TapeToggleKey))
             ToggleTape();
+        if (_input.Tapped(NavigationToggleKey))
+            Renderer.Navigation.Visible = !Renderer.Navigation.Visible;
     }
 
     private void ToggleTape()

@@ -2,6 +2,7 @@ using HollowWard.Engine.Animation;
 using HollowWard.Engine.Audio;
 using HollowWard.Engine.Core;
 using HollowWard.Engine.Input;
+using HollowWard.Engine.Navigation;
 using HollowWard.Engine.Physics;
 using HollowWard.Engine.Preferences;
 using HollowWard.Engine.Rendering;
@@ -42,6 +43,7 @@ public sealed class Platform : IDisposable
         Audio = new AudioSystem(options.AudioOutput);
         options.RegisterSounds?.Invoke(Audio.Clips);
         Physics = new PhysicsWorld(this);
+        Navigation = new NavigationSystem(this);
         Input = new InputState(this, options.InputSource);
         Pointers = new PointerEventSystem(this);
         Quality = new GraphicsQuality();
@@ -55,6 +57,9 @@ public sealed class Platform : IDisposable
     public SceneDirector Scenes { get; }
 
     public PhysicsWorld Physics { get; }
+
+    /// <summary>The walkable areas agents find their paths on.</summary>
+    public NavigationSystem Navigation { get; }
 
     public InputState Input { get; }
 

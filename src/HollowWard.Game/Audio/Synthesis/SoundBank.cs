@@ -27,6 +27,9 @@ public static class SoundBank
     public const string Take = "take";
     public const string MenuClick = "menu_click";
     public const string AmbienceDrone = "ambience_drone";
+    public const string WaspSting = "wasp_sting";
+    public const string AlarmBell = "alarm_bell";
+    public const string PanelCrash = "panel_crash";
 
     private static readonly string[] Surfaces = ["concrete", "wood", "tiles", "metal", "grass"];
 
@@ -63,6 +66,9 @@ public static class SoundBank
         Add(library, Take, 0.22f, Moves.Take);
         Add(library, MenuClick, 0.06f, Stings.Click);
         Add(library, AmbienceDrone, Loops.DroneLength, Loops.Drone, loops: true);
+        Add(library, WaspSting, Threats.StingLength, Threats.Sting);
+        Add(library, AlarmBell, Threats.BellLength, Threats.Bell);
+        Add(library, PanelCrash, Threats.CrashLength, Threats.Crash);
     }
 
     internal const float FootstepLength = 0.32f;

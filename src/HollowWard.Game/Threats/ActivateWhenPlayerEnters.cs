@@ -1,0 +1,17 @@
+using HollowWard.Engine.Core;
+using HollowWard.Engine.Physics;
+
+namespace HollowWard.Game.Threats;
+
+/// <summary>Switches an object on when the player walks into this object's trigger volume (an ambience that starts at a wing's threshold).</summary>
+[NeedsComponents(typeof(Collider))]
+public sealed class ActivateWhenPlayerEnters : Component
+{
+    public SceneObject? target;
+
+    protected override void TriggerEntered(Collider other)
+    {
+        if (other.HasTag("Player") && Exists(target))
+            target.Active = true;
+    }
+}
