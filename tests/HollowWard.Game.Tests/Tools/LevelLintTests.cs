@@ -88,6 +88,24 @@ public sealed class LevelLintTests
             "twin", null, "tag", "a second object tagged \"Player\""
         },
         {
+            """
+            { "objects": [
+              { "id": "floor", "position": [0, -0.5, 0], "scale": [40, 1, 40], "components": [ { "type": "PrimitiveRenderer" } ] },
+              { "id": "z1", "prefab": "prefabs/wasp-zone.json" }, { "id": "z2", "prefab": "prefabs/wasp-zone.json", "position": [12, 0, 0] },
+              { "id": "generator", "components": [ { "type": "WaspGenerator", "fields": { "waspZones": ["z1", "z2"] } } ] } ] }
+            """,
+            "generator", "WaspGenerator", "waspZones", "2 wasp zones to draw 3 live ones from"
+        },
+        {
+            """
+            { "objects": [
+              { "id": "floor", "position": [0, -0.5, 0], "scale": [40, 1, 40], "components": [ { "type": "PrimitiveRenderer" } ] },
+              { "id": "wall", "position": [0, 4, 0], "scale": [40, 8, 0.4], "components": [ { "type": "PrimitiveRenderer" } ] },
+              { "id": "zone", "prefab": "prefabs/wasp-zone.json", "position": [0, 0, 6], "overrides": { "wasp": { "position": [0, 3.3, -12] } } } ] }
+            """,
+            "zone", "WaspZone", "wasp", "cannot reach the zone over the walkable area"
+        },
+        {
             """{ "objects": [ { "id": "bell", "components": [ { "type": "MisnamedCalls" } ] } ] }""",
             "bell", "MisnamedCalls", null, "the delayed call 'rign'"
         },
@@ -141,6 +159,57 @@ public sealed class LevelLintTests
             """;
         var problems = Lint(("menu", Menu), ("level", level));
         Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    /// <summary>Two rooms of a box 20 × 20, split at z = 0 by a wall with the door in it; the player in the south room.</summary>
+    private static string TwoRooms(string keyAt, string more = "") => $$"""
+        {
+          "objects": [
+            { "id": "floor", "position": [0, -0.5, 0], "scale": [20, 1, 20], "components": [ { "type": "PrimitiveRenderer" } ] },
+            { "id": "north", "position": [0, 3, 10], "scale": [20, 6, 0.4], "components": [ { "type": "PrimitiveRenderer" } ] },
+            { "id": "south", "position": [0, 3, -10], "scale": [20, 6, 0.4], "components": [ { "type": "PrimitiveRenderer" } ] },
+            { "id": "east", "position": [10, 3, 0], "scale": [0.4, 6, 20], "components": [ { "type": "PrimitiveRenderer" } ] },
+            { "id": "west", "position": [-10, 3, 0], "scale": [0.4, 6, 20], "components": [ { "type": "PrimitiveRenderer" } ] },
+            { "id": "splitWest", "position": [-5.65, 3, 0], "scale": [8.7, 6, 0.4], "components": [ { "type": "PrimitiveRenderer" } ] },
+            { "id": "splitEast", "position": [5.65, 3, 0], "scale": [8.7, 6, 0.4], "components": [ { "type": "PrimitiveRenderer" } ] },
+            { "id": "door", "prefab": "prefabs/door.json", "overrides": { "handle": { "fields": { "Interact": { "neededItem": "key", "noNeedItem": ["Locked."] } } } } },
+            { "id": "key", "prefab": "prefabs/key.json", "position": {{keyAt}} },
+            { "id": "player", "prefab": "prefabs/player.json", "position": [0, 2.02, -6] }{{more}}
+          ]
+        }
+        """;
+
+    [Theory]
+    [InlineData("[3, 0.2, -5]", false)]
+    [InlineData("[3, 0.2, 5]", true)]
+    public void A_needed_item_behind_the_door_it_opens_is_a_problem_and_one_before_it_is_none(string keyAt, bool behind)
+    {
+        var problems = Lint(("menu", Menu), ("level", TwoRooms(keyAt))).FindAll(p => p.Field == "neededItem");
+        if (!behind)
+        {
+            Assert.Empty(problems);
+            return;
+        }
+        var p = Assert.Single(problems);
+        Assert.Equal(("door.handle", "Interact"), (p.Object, p.Component));
+        Assert.Contains("the needed item 'key' cannot be reached from the player's start before the door it opens ('door.leaf')", p.Problem, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_chain_of_keys_resolves_in_order()
+    {
+        // The first key lies in the south room and opens the door; the second, behind it, opens the cupboard in the north room.
+        const string cupboard = """
+            ,
+            { "id": "key2", "prefab": "prefabs/key.json", "position": [-3, 0.2, 5] },
+            { "id": "cupboardLock", "tag": "touchable", "position": [6, 1.5, 8], "components": [ { "type": "BoxCollider" },
+              { "type": "Interact", "fields": { "neededItem": "key2", "noNeedItem": ["Locked."], "onInteract": [ { "target": "cupboard.leaf/Door", "method": "interact" } ] } } ] },
+            { "id": "cupboard", "prefab": "prefabs/door.json", "position": [6, 0, 9.5] }
+            """;
+        Assert.DoesNotContain(Lint(("menu", Menu), ("level", TwoRooms("[3, 0.2, -5]", cupboard))), p => p.Field == "neededItem");
+        // The same second key behind its own cupboard door is behind a door it opens.
+        var inside = cupboard.Replace("[-3, 0.2, 5]", "[6, 0.2, 11]", StringComparison.Ordinal);
+        Assert.Contains(Lint(("menu", Menu), ("level", TwoRooms("[3, 0.2, -5]", inside))), p => p.Object == "cupboardLock" && p.Field == "neededItem");
     }
 
     [Fact]

@@ -175,7 +175,7 @@ public sealed class BotRun
     /// <summary>The camera the player sees through.</summary>
     public Camera? View => Camera.Main(Scene);
 
-    /// <summary>A point of the target: the middle of its collider's bounds (or of a child's) or its position; a point target as given.</summary>
+    /// <summary>A point of the target: the middle of its collider's bounds (or of a child's), three quarters up, or its position; a point target as given.</summary>
     public bool TryAim(GoalTarget target, out Vector3 point, out SceneObject? o, out string problem)
     {
         o = null;
@@ -188,8 +188,9 @@ public sealed class BotRun
             return false;
         point = o.Transform.Position;
         var collider = o.Get<Collider>() ?? o.FindInChildren<Collider>();
+        // The middle of the collider, toward its top: a thing lying on the floor sinks into it a little.
         if (collider is not null && collider.TryGetWorldBounds(out var min, out var max))
-            point = (min + max) * 0.5f;
+            point = new Vector3((min.X + max.X) * 0.5f, min.Y + (max.Y - min.Y) * 0.75f, (min.Z + max.Z) * 0.5f);
         return true;
     }
 

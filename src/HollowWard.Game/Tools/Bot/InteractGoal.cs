@@ -38,43 +38,42 @@ public sealed class InteractGoal : BotGoal
             return GoalStep.Going;
         }
         SceneObject? o = null;
-        if (Target is not null)
+        var point = default(System.Numerics.Vector3);
+        if (Target is not null && !run.TryAim(Target, out point, out o, out var problem))
         {
-            if (!run.TryAim(Target, out var point, out o, out var problem))
-            {
-                _progress = problem;
-                return GoalStep.Going;
-            }
-            var marked = ray.localSpottedGameobject;
-            if (o is not null && !(Existence.Exists(marked) && (BotRun.IsPartOf(marked, o) || BotRun.IsPartOf(o, marked))))
-            {
-                var (yaw, pitch) = run.AnglesTo(point);
-                _progress = Existence.Exists(marked)
-                    ? $"the crosshair marks '{marked.FileId ?? marked.Name}' instead"
-                    : "the crosshair marks nothing; it lies " + BotRun.DescribeAngles(yaw, pitch);
-                run.Turn(yaw, pitch);
-                _pressedAt = -1;
-                return GoalStep.Going;
-            }
+            _progress = problem;
+            return GoalStep.Going;
         }
-        else if (!Existence.Exists(ray.localSpottedGameobject))
+        if (_pressedAt >= 0)
+        {
+            // A press made: a grabbing target shows in the hands, a touching one was used (and may be gone).
+            _framesSincePress++;
+            bool grabbing = o?.Get<Interact>() is { interactType: Interact.InteractType.grabbing };
+            if (grabbing && Existence.Exists(ray.objectInHands) && BotRun.IsPartOf(ray.objectInHands, o!))
+                return GoalStep.Reached;
+            if (!grabbing && _framesSincePress >= 2)
+                return GoalStep.Reached;
+            if (run.GoalSeconds - _pressedAt < Retry)
+                return GoalStep.Going;
+            _pressedAt = -1;
+            _progress = "the press was made but nothing was taken";
+        }
+        var marked = ray.localSpottedGameobject;
+        if (o is not null && !(Existence.Exists(marked) && (BotRun.IsPartOf(marked, o) || BotRun.IsPartOf(o, marked))))
+        {
+            var (yaw, pitch) = run.AnglesTo(point);
+            _progress = Existence.Exists(marked)
+                ? $"the crosshair marks '{marked.FileId ?? marked.Name}' instead"
+                : "the crosshair marks nothing; it lies " + BotRun.DescribeAngles(yaw, pitch);
+            run.Turn(yaw, pitch);
+            return GoalStep.Going;
+        }
+        if (o is null && !Existence.Exists(marked))
         {
             _progress = "the crosshair marks nothing";
             return GoalStep.Going;
         }
         run.Hands.StopLooking();
-        if (_pressedAt >= 0)
-        {
-            _framesSincePress++;
-            bool grabbing = o?.Get<Interact>() is { interactType: Interact.InteractType.grabbing };
-            if (!grabbing && _framesSincePress >= 2)
-                return GoalStep.Reached;
-            if (grabbing && Existence.Exists(ray.objectInHands) && BotRun.IsPartOf(ray.objectInHands, o!))
-                return GoalStep.Reached;
-            if (run.GoalSeconds - _pressedAt < Retry)
-                return GoalStep.Going;
-            _progress = "the press was made but nothing was taken";
-        }
         if (!Press(run, ray))
             return GoalStep.Going;
         _pressedAt = run.GoalSeconds;

@@ -30,6 +30,8 @@ public sealed class LevelLint
         new DoorCheck(),
         new ButtonCheck(),
         new NeededReferenceCheck(),
+        new WaspCheck(),
+        new NeededItemCheck(),
         new ScheduledNameCheck(typeof(LevelLint).Assembly),
     ];
 

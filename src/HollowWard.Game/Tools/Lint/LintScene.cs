@@ -1,5 +1,8 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Numerics;
 using HollowWard.Engine.Core;
 using HollowWard.Engine.Hosting;
+using HollowWard.Engine.Physics;
 using HollowWard.Engine.Scenes;
 
 namespace HollowWard.Game.Tools.Lint;
@@ -53,6 +56,29 @@ public sealed class LintScene
         return list;
     }
 
+    /// <summary>
+    /// The box around a collider in the world: as the physics has it, or for a box collider out of the
+    /// world (on an object not active yet, such as a wasp zone before it is drawn) from its own size
+    /// and the object's pose.
+    /// </summary>
+    public static bool TryBoundsOf(Collider c, out Vector3 min, out Vector3 max)
+    {
+        if (c.TryGetWorldBounds(out min, out max))
+            return true;
+        if (c is not BoxCollider box)
+            return false;
+        min = new Vector3(float.PositiveInfinity);
+        max = new Vector3(float.NegativeInfinity);
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = box.Center + box.Size * 0.5f * new Vector3((i & 1) == 0 ? -1 : 1, (i & 2) == 0 ? -1 : 1, (i & 4) == 0 ? -1 : 1);
+            var world = c.Transform.LocalToWorldPoint(corner);
+            min = Vector3.Min(min, world);
+            max = Vector3.Max(max, world);
+        }
+        return true;
+    }
+
     /// <summary>Whether a scene-object reference is set to something that is still there.</summary>
-    public static bool IsSet(ISceneEntity? reference) => Existence.Exists(reference);
+    public static bool IsSet([NotNullWhen(true)] ISceneEntity? reference) => Existence.Exists(reference);
 }
