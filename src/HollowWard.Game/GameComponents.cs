@@ -2,6 +2,7 @@ using HollowWard.Engine.Core;
 using HollowWard.Engine.Hosting;
 using HollowWard.Engine.Scenes;
 using HollowWard.Game.Audio.Synthesis;
+using HollowWard.Game.LevelKit;
 
 namespace HollowWard.Game;
 
@@ -11,7 +12,7 @@ public static class GameComponents
     public static ComponentRegistry Registry { get; } =
         ComponentRegistry.FromAssemblies(typeof(Component).Assembly, typeof(GameComponents).Assembly);
 
-    /// <summary>Options that load the game's scenes: its component types and its synthesized sounds.</summary>
+    /// <summary>Options that load the game's scenes: its component types, its synthesized sounds and its generated meshes.</summary>
     public static PlatformOptions ForGame(this PlatformOptions options) =>
-        options with { Registry = Registry, RegisterSounds = SoundBank.RegisterAll };
+        options with { Registry = Registry, RegisterSounds = SoundBank.RegisterAll, RegisterMeshes = KitMeshes.RegisterAll };
 }

@@ -3,8 +3,8 @@ using Raylib_cs;
 namespace HollowWard.Desktop.Rendering;
 
 /// <summary>
-/// Up to <see cref="Capacity"/> standing primitives merged into one uploaded mesh, in the order they
-/// came to stand. A change to one of them re-merges only its chunk, so a door that swings does not
+/// Up to <see cref="Capacity"/> standing primitives of one cell of the <see cref="ChunkGrid"/> merged
+/// into one uploaded mesh, in the order they came to stand. A change to one of them re-merges only its chunk, so a door that swings does not
 /// rebuild the whole level; the order is kept, so surfaces that touch keep drawing the same way.
 /// </summary>
 internal sealed class MergedChunk
@@ -26,6 +26,14 @@ internal sealed class MergedChunk
 
     /// <summary>Members the current mesh was made of.</summary>
     public int MergedCount;
+
+    /// <summary>The box round the current mesh, GL space.</summary>
+    public System.Numerics.Vector3 Min;
+
+    public System.Numerics.Vector3 Max;
+
+    /// <summary>Whether <see cref="Min"/> and <see cref="Max"/> hold the bounds of a mesh that was made.</summary>
+    public bool HasBounds;
 
     public void Add(BatchEntry e)
     {

@@ -1,7 +1,8 @@
 using System.Numerics;
-using HollowWard.Engine.Core;
 using HollowWard.Engine.Rendering;
+using HollowWard.Engine.Rendering.Meshes;
 using HollowWard.Engine.Scenes;
+using HollowWard.Engine.Services;
 using Raylib_cs;
 using Color = HollowWard.Engine.Core.Color;
 
@@ -17,6 +18,13 @@ namespace HollowWard.Desktop.Rendering;
 /// their looks from the scene's <see cref="Scene.Primitives"/>, keeps the ones drawn one by one in
 /// a short list, and re-merges only the chunks whose members changed. Lights, cameras and text come
 /// from the scene's index of enabled components.
+/// </para>
+/// <para>
+/// Chunks hold the pieces of one cell of a grid (<see cref="ChunkGrid"/>), so each has small bounds:
+/// chunks and loose primitives outside the camera's view are skipped, and each draw gets the lights
+/// that reach its bounds (<see cref="LightPicker"/>), so a level of many lamps lights every room while
+/// a draw pays for the few round it. Shadow maps (<see cref="ShadowMaps"/>) are brought up to date in
+/// <see cref="Update(Scene, QualitySettings, Camera)"/>, before the cameras draw.
 /// </para>
 /// </summary>
 internal sealed class SceneDrawer : IDisposable
@@ -34,22 +42,23 @@ internal sealed class SceneDrawer : IDisposable
     private readonly List<BatchEntry> _transparent = [];
     private readonly List<MergedChunk> _chunkList = [];
     private readonly List<MergedChunk> _dirtyChunks = [];
-    private readonly List<Light> _lights = [];
+    private readonly ChunkGrid _grid = new();
+    private readonly Dictionary<GeneratedMesh, Mesh> _meshUploads = [];
     private readonly MeshWriter _writer = new();
     private readonly DistanceOrder _farFirst = new();
     // Sorting with an IComparer makes a delegate on every call; one made once sorts for free.
     private readonly Comparison<BatchEntry> _farFirstCompare;
-    private readonly float[] _lightPosRange = new float[LitShaderSource.MaxLights * 4];
-    private readonly float[] _lightColor = new float[LitShaderSource.MaxLights * 4];
-    private readonly float[] _lightDirCos = new float[LitShaderSource.MaxLights * 4];
-    private readonly Light?[] _chosen = new Light?[LitShaderSource.MaxLights];
-    private readonly float[] _chosenScore = new float[LitShaderSource.MaxLights];
-    private readonly int _locViewPos, _locAmbient, _locFogColor, _locFogParams, _locLightCount, _locLightPos, _locLightColor, _locLightDir, _locUvScale, _locSurface;
+    private readonly ViewFrustum _frustum = new();
+    private readonly LightPicker _lightPicker;
+    private readonly ShadowMaps _shadows;
+    private readonly Action<BatchEntry, Material> _drawWith;
+    private readonly int _locViewPos, _locAmbient, _locFogColor, _locFogParams, _locUvScale, _locUvShift, _locSurface, _locShadowInfo, _locOctaves;
     private readonly TextMeshDrawer? _texts;
     private Scene? _scene;
     private long _frame;
+    private int _mostLights;
 
-    public SceneDrawer(TextMeshDrawer? texts = null)
+    public SceneDrawer(TextMeshDrawer? texts = null, IEngineLog? log = null)
     {
         _texts = texts;
         _farFirstCompare = _farFirst.Compare;
@@ -62,12 +71,15 @@ internal sealed class SceneDrawer : IDisposable
         _locAmbient = Loc("ambient");
         _locFogColor = Loc("fogColor");
         _locFogParams = Loc("fogParams");
-        _locLightCount = Loc("lightCount");
-        _locLightPos = Loc("lightPosRange");
-        _locLightColor = Loc("lightColor");
-        _locLightDir = Loc("lightDirCos");
         _locUvScale = Loc("uvScale");
+        _locUvShift = Loc("uvShift");
         _locSurface = Loc("surface");
+        _locShadowInfo = Loc("shadowInfo");
+        _locOctaves = Loc("surfaceOctaves");
+        _lightPicker = new LightPicker(_shader);
+        _shadows = new ShadowMaps(log ?? new ConsoleLog(TextWriter.Null));
+        _drawWith = DrawOne;
+        SetFaceUniforms();
         var shapes = Enum.GetValues<PrimitiveShape>();
         _unitMeshes = new Mesh[shapes.Length];
         _geometry = new PrimitiveGeometry[shapes.Length];
@@ -75,7 +87,7 @@ internal sealed class SceneDrawer : IDisposable
         {
             _geometry[(int)s] = PrimitiveGeometry.Of(s);
             _writer.Clear();
-            _writer.Add(_geometry[(int)s], Matrix4x4.Identity, bake: false, Vector3.One, Color.White, Vector3.Zero, 0);
+            _writer.Add(_geometry[(int)s], Matrix4x4.Identity, bake: false, Vector3.One, Color.White, Vector3.Zero, 0, Vector2.Zero);
             _unitMeshes[(int)s] = _writer.Upload();
         }
     }
@@ -95,6 +107,31 @@ internal sealed class SceneDrawer : IDisposable
     /// <summary>Draw calls of primitives in the last camera's pass.</summary>
     public int LastDrawCalls { get; private set; }
 
+    /// <summary>Chunks and loose primitives skipped in the last camera's pass because they lay outside its view.</summary>
+    public int LastCulled { get; private set; }
+
+    /// <summary>Lights handed to the shader over the last camera's draws.</summary>
+    public int LastLightsUsed => _lightPicker.LastPickedTotal;
+
+    /// <summary>The shadow maps of the shadow-casting lights.</summary>
+    public ShadowMaps Shadows => _shadows;
+
+    /// <summary>
+    /// Once a frame, before the cameras draw: takes the changed primitives and re-merges what changed,
+    /// then brings the shadow maps of the lights near <paramref name="viewer"/> up to date for the
+    /// quality level.
+    /// </summary>
+    public void Update(Scene scene, QualitySettings quality, Camera? viewer)
+    {
+        Update(scene);
+        _shadows.Fit(quality);
+        if (_shadows.Slots == 0 || viewer is null)
+            return;
+        _lightPicker.Gather(scene, viewer.Transform.Position);
+        _shadows.Choose(_lightPicker.Lights, viewer.Transform.Position);
+        _shadows.Draw(_chunkList, _loose, _drawWith);
+    }
+
     /// <summary>Once a frame: takes the scene's changed primitives, merges those that stood still long enough and re-merges the cells that changed.</summary>
     public void Update(Scene scene)
     {
@@ -112,10 +149,10 @@ internal sealed class SceneDrawer : IDisposable
         for (int i = 0; i < _loose.Count; i++)
         {
             var e = _loose[i];
-            if (e.Opaque && _frame - e.ChangedFrame >= StillFramesToMerge)
+            if (e.Mergeable && _frame - e.ChangedFrame >= StillFramesToMerge)
             {
                 e.LooseSlot = -1;
-                var into = ChunkWithRoom();
+                var into = ChunkFor(e);
                 into.Add(e);
                 MarkDirty(into);
                 continue;
@@ -135,21 +172,32 @@ internal sealed class SceneDrawer : IDisposable
         var eye = GlSpace.Point(camera.Transform.Position);
         var forward = GlSpace.Point(camera.Transform.Forward);
         var up = GlSpace.Point(camera.Transform.Up);
-        Begin3D(eye, eye + forward, up, camera, width / (float)Math.Max(1, height));
+        float aspect = width / (float)Math.Max(1, height);
+        Begin3D(eye, eye + forward, up, camera, aspect);
+        _frustum.Set(Raymath.MatrixLookAt(eye, eye + forward, up), Projection(camera, aspect));
         SetSceneUniforms(scene, camera, quality, eye);
+        _lightPicker.Gather(scene, camera.Transform.Position);
+        _mostLights = Math.Min(quality.MaxLights, LitShaderSource.MaxLights);
+        int culled = 0;
 
-        int calls = DrawChunks();
+        int calls = DrawChunks(ref culled);
         _transparent.Clear();
         var cameraPosition = camera.Transform.Position;
         for (int i = 0; i < _loose.Count; i++)
         {
             var e = _loose[i];
+            if (!_frustum.Touches(e.Centre, e.Radius))
+            {
+                culled++;
+                continue;
+            }
             if (!e.Opaque)
             {
                 _transparent.Add(e);
                 continue;
             }
-            DrawOne(e.Renderer);
+            _lightPicker.UseFor(e.Centre, e.Radius, _mostLights, _shadows);
+            DrawOne(e, _material);
             calls++;
         }
         if (_transparent.Count > 0)
@@ -160,13 +208,16 @@ internal sealed class SceneDrawer : IDisposable
             Rlgl.DisableDepthMask();
             for (int i = 0; i < _transparent.Count; i++)
             {
-                DrawOne(_transparent[i].Renderer);
+                var e = _transparent[i];
+                _lightPicker.UseFor(e.Centre, e.Radius, _mostLights, _shadows);
+                DrawOne(e, _material);
                 calls++;
             }
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }
         LastDrawCalls = calls;
+        LastCulled = culled;
         _texts?.Draw(scene);
         End3D();
     }
@@ -175,8 +226,14 @@ internal sealed class SceneDrawer : IDisposable
     public void DrawMergedOnly(Camera camera, int width, int height)
     {
         var eye = GlSpace.Point(camera.Transform.Position);
-        Begin3D(eye, eye + GlSpace.Point(camera.Transform.Forward), GlSpace.Point(camera.Transform.Up), camera, width / (float)Math.Max(1, height));
-        DrawChunks();
+        var forward = GlSpace.Point(camera.Transform.Forward);
+        var up = GlSpace.Point(camera.Transform.Up);
+        float aspect = width / (float)Math.Max(1, height);
+        Begin3D(eye, eye + forward, up, camera, aspect);
+        _frustum.Set(Raymath.MatrixLookAt(eye, eye + forward, up), Projection(camera, aspect));
+        int culled = 0;
+        _mostLights = 0;
+        DrawChunks(ref culled);
         End3D();
     }
 
@@ -185,7 +242,21 @@ internal sealed class SceneDrawer : IDisposable
         DropAll();
         foreach (var m in _unitMeshes)
             Raylib.UnloadMesh(m);
+        foreach (var m in _meshUploads.Values)
+            Raylib.UnloadMesh(m);
+        _meshUploads.Clear();
+        _shadows.Dispose();
         Raylib.UnloadShader(_shader);
+    }
+
+    /// <summary>The camera's projection as <see cref="Begin3D"/> sets it.</summary>
+    internal static Matrix4x4 Projection(Camera camera, float aspect)
+    {
+        double near = Math.Max(0.001, camera.NearClip);
+        double far = Math.Max(near * 2, camera.FarClip);
+        double top = near * Math.Tan(camera.FieldOfView * 0.5 * Math.PI / 180.0);
+        double right = top * aspect;
+        return Raymath.MatrixFrustum(-right, right, -top, top, near, far);
     }
 
     internal static void Begin3D(Vector3 eye, Vector3 target, Vector3 up, Camera camera, float aspect)
@@ -215,14 +286,52 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    private void DrawOne(PrimitiveRenderer r)
+    /// <summary>Draws one primitive on its own with the given material (the lit one, or the shadow pass's).</summary>
+    private void DrawOne(BatchEntry e, Material material)
     {
+        var r = e.Renderer;
         var m = r.Transform.LocalToWorld;
-        var scale = r.Transform.WorldScale * r.TextureScale;
-        Raylib.SetShaderValue(_shader, _locUvScale, new Vector3(scale.X, scale.Y, scale.Z), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locSurface, new Vector4(r.Emission.R, r.Emission.G, r.Emission.B, (int)r.Texture), ShaderUniformDataType.Vec4);
-        SetDiffuse(r.Color);
-        Raylib.DrawMesh(_unitMeshes[(int)r.Shape], _material, GlSpace.ModelMatrix(m));
+        bool lit = material.Shader.Id == _shader.Id;
+        if (lit)
+        {
+            var scale = r.Transform.WorldScale * r.TextureScale;
+            Raylib.SetShaderValue(_shader, _locUvScale, new Vector3(scale.X, scale.Y, scale.Z), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(_shader, _locUvShift, new Vector3(e.UvOffset, r.TextureScale), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(_shader, _locSurface, new Vector4(r.Emission.R, r.Emission.G, r.Emission.B, (int)r.Texture), ShaderUniformDataType.Vec4);
+            SetDiffuse(r.Color);
+            material = _material;
+        }
+        var mesh = r.Mesh is { } generated ? Uploaded(generated) : _unitMeshes[(int)r.Shape];
+        Raylib.DrawMesh(mesh, material, GlSpace.ModelMatrix(m));
+    }
+
+    /// <summary>A generated mesh uploaded in its own space for drawing one by one; made once and kept.</summary>
+    private Mesh Uploaded(GeneratedMesh mesh)
+    {
+        if (_meshUploads.TryGetValue(mesh, out var uploaded))
+            return uploaded;
+        _writer.Clear();
+        _writer.Add(mesh, Matrix4x4.Identity, bake: false, 1f, Color.White, Vector3.Zero, Vector2.Zero);
+        uploaded = _writer.Upload();
+        _writer.Clear();
+        _meshUploads.Add(mesh, uploaded);
+        return uploaded;
+    }
+
+    private void SetFaceUniforms()
+    {
+        var x = new float[ShadowMaps.Faces * 3];
+        var y = new float[ShadowMaps.Faces * 3];
+        var f = new float[ShadowMaps.Faces * 3];
+        for (int i = 0; i < ShadowMaps.Faces; i++)
+        {
+            ShadowMaps.FaceRight[i].CopyTo(x, i * 3);
+            ShadowMaps.FaceAbove[i].CopyTo(y, i * 3);
+            ShadowMaps.FaceForward[i].CopyTo(f, i * 3);
+        }
+        Raylib.SetShaderValueV(_shader, Loc("shadowFaceX"), x, ShaderUniformDataType.Vec3, ShadowMaps.Faces);
+        Raylib.SetShaderValueV(_shader, Loc("shadowFaceY"), y, ShaderUniformDataType.Vec3, ShadowMaps.Faces);
+        Raylib.SetShaderValueV(_shader, Loc("shadowFaceF"), f, ShaderUniformDataType.Vec3, ShadowMaps.Faces);
     }
 
     private unsafe void SetDiffuse(Color c) =>
@@ -240,74 +349,38 @@ internal sealed class SceneDrawer : IDisposable
         Raylib.SetShaderValue(_shader, _locFogColor, new Vector3(fog.R, fog.G, fog.B), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _locFogParams, new Vector4(lighting?.FogStart ?? 0f, lighting?.FogEnd ?? 1f, mode, 0f), ShaderUniformDataType.Vec4);
 
-        int count = ChooseLights(scene, camera.Transform.Position, Math.Min(quality.MaxLights, LitShaderSource.MaxLights));
-        for (int i = 0; i < count; i++)
+        Raylib.SetShaderValue(_shader, _locOctaves, Math.Clamp(quality.SurfaceOctaves, 1, 4), ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(_shader, _locShadowInfo, new Vector4(Math.Max(1, _shadows.FaceSize), quality.SoftShadows ? 1f : 0f, 0f, 0f), ShaderUniformDataType.Vec4);
+        unsafe
         {
-            var l = _chosen[i]!;
-            var p = GlSpace.Point(l.Transform.Position);
-            var d = GlSpace.Point(l.Transform.Forward);
-            _lightPosRange[i * 4] = p.X;
-            _lightPosRange[i * 4 + 1] = p.Y;
-            _lightPosRange[i * 4 + 2] = p.Z;
-            _lightPosRange[i * 4 + 3] = Math.Max(0.01f, l.Range);
-            _lightColor[i * 4] = l.Color.R * l.Intensity;
-            _lightColor[i * 4 + 1] = l.Color.G * l.Intensity;
-            _lightColor[i * 4 + 2] = l.Color.B * l.Intensity;
-            _lightColor[i * 4 + 3] = 1f;
-            _lightDirCos[i * 4] = d.X;
-            _lightDirCos[i * 4 + 1] = d.Y;
-            _lightDirCos[i * 4 + 2] = d.Z;
-            _lightDirCos[i * 4 + 3] = l.Kind == LightKind.Spot ? MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * Rotations.DegToRad) : -2f;
-        }
-        Raylib.SetShaderValue(_shader, _locLightCount, count, ShaderUniformDataType.Int);
-        if (count > 0)
-        {
-            Raylib.SetShaderValueV(_shader, _locLightPos, _lightPosRange, ShaderUniformDataType.Vec4, count);
-            Raylib.SetShaderValueV(_shader, _locLightColor, _lightColor, ShaderUniformDataType.Vec4, count);
-            Raylib.SetShaderValueV(_shader, _locLightDir, _lightDirCos, ShaderUniformDataType.Vec4, count);
+            _material.Maps[(int)MaterialMapIndex.Metalness].Texture = new Texture2D
+            {
+                Id = _shadows.AtlasId,
+                Width = Math.Max(1, _shadows.AtlasWidth),
+                Height = Math.Max(1, _shadows.AtlasHeight),
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR32,
+            };
         }
     }
 
-    /// <summary>The lights that matter most for a viewer at <paramref name="from"/>: those whose reach is nearest, at most <paramref name="max"/>.</summary>
-    private int ChooseLights(Scene scene, Vector3 from, int max)
-    {
-        _lights.Clear();
-        scene.Enabled.CopyTo(_lights);
-        int count = 0;
-        for (int i = 0; i < _lights.Count; i++)
-        {
-            var l = _lights[i];
-            if (l.Intensity <= 0f)
-                continue;
-            float score = Vector3.Distance(from, l.Transform.Position) - l.Range;
-            int at = count < max ? count++ : max;
-            if (at == max)
-            {
-                if (max == 0 || score >= _chosenScore[max - 1])
-                    continue;
-                at = max - 1;
-            }
-            while (at > 0 && _chosenScore[at - 1] > score)
-            {
-                _chosen[at] = _chosen[at - 1];
-                _chosenScore[at] = _chosenScore[at - 1];
-                at--;
-            }
-            _chosen[at] = l;
-            _chosenScore[at] = score;
-        }
-        return count;
-    }
-
-    private int DrawChunks()
+    private int DrawChunks(ref int culled)
     {
         int calls = 0;
         SetDiffuse(Color.White);
+        Raylib.SetShaderValue(_shader, _locUvShift, new Vector3(0f, 0f, 1f), ShaderUniformDataType.Vec3);
         for (int i = 0; i < _chunkList.Count; i++)
         {
             var chunk = _chunkList[i];
             if (!chunk.HasMesh)
                 continue;
+            if (!_frustum.Touches(chunk.Min, chunk.Max))
+            {
+                culled++;
+                continue;
+            }
+            if (_mostLights > 0)
+                _lightPicker.UseFor(chunk.Min, chunk.Max, _mostLights, _shadows);
             Raylib.DrawMesh(chunk.Mesh, _material, Matrix4x4.Identity);
             calls++;
         }
@@ -327,7 +400,10 @@ internal sealed class SceneDrawer : IDisposable
                     MarkDirty(from);
                 }
                 if (gone.LooseSlot >= 0)
+                {
+                    NoteShadowChange(gone.Centre, gone.Radius);
                     RemoveLoose(gone);
+                }
             }
             return;
         }
@@ -335,13 +411,22 @@ internal sealed class SceneDrawer : IDisposable
         {
             e = new BatchEntry(r);
             _entries.Add(r, e);
-            e.Take(r);
+            e.Take(r, out _);
+            e.PickUvOffset();
             e.ChangedFrame = _frame;
+            NoteShadowChange(e.Centre, e.Radius);
             AddLoose(e);
             return;
         }
-        if (!e.Take(r))
+        var wasAt = e.Centre;
+        float wasRadius = e.Radius;
+        if (!e.Take(r, out bool moved))
             return;
+        if (moved)
+        {
+            NoteShadowChange(wasAt, wasRadius);
+            NoteShadowChange(e.Centre, e.Radius);
+        }
         e.ChangedFrame = _frame;
         if (e.Chunk is { } chunk)
         {
@@ -378,16 +463,18 @@ internal sealed class SceneDrawer : IDisposable
         _dirtyChunks.Add(chunk);
     }
 
-    private MergedChunk ChunkWithRoom()
+    private MergedChunk ChunkFor(BatchEntry e)
     {
-        for (int i = 0; i < _chunkList.Count; i++)
-        {
-            if (_chunkList[i].HasRoom)
-                return _chunkList[i];
-        }
-        var chunk = new MergedChunk();
-        _chunkList.Add(chunk);
+        var chunk = _grid.ChunkFor(e.Centre, out bool made);
+        if (made)
+            _chunkList.Add(chunk);
         return chunk;
+    }
+
+    private void NoteShadowChange(Vector3 centre, float radius)
+    {
+        if (_shadows.Slots > 0 && _shadows.AnyCaster)
+            _shadows.NoteChange(centre - new Vector3(radius), centre + new Vector3(radius));
     }
 
     private void Rebuild(MergedChunk chunk)
@@ -402,14 +489,29 @@ internal sealed class SceneDrawer : IDisposable
         }
         chunk.MergedCount = chunk.Members.Count;
         if (chunk.Members.Count == 0)
+        {
+            if (chunk.HasBounds)
+                _shadows.NoteChange(chunk.Min, chunk.Max);
+            chunk.HasBounds = false;
+            MergeBuilds++;
             return;
+        }
         _writer.Clear();
         for (int i = 0; i < chunk.Members.Count; i++)
         {
             var e = chunk.Members[i];
-            _writer.Add(_geometry[(int)e.Shape], e.Matrix, bake: true, e.Scale * e.TextureScale, e.Color,
-                new Vector3(e.Emission.R, e.Emission.G, e.Emission.B), (int)e.Texture);
+            var emission = new Vector3(e.Emission.R, e.Emission.G, e.Emission.B);
+            if (e.Mesh is { } mesh)
+                _writer.Add(mesh, e.Matrix, bake: true, e.TextureScale, e.Color, emission, e.UvOffset);
+            else
+                _writer.Add(_geometry[(int)e.Shape], e.Matrix, bake: true, e.Scale * e.TextureScale, e.Color, emission, (int)e.Texture, e.UvOffset);
         }
+        if (chunk.HasBounds)
+            _shadows.NoteChange(chunk.Min, chunk.Max);
+        chunk.Min = _writer.Min;
+        chunk.Max = _writer.Max;
+        chunk.HasBounds = true;
+        _shadows.NoteChange(chunk.Min, chunk.Max);
         chunk.Mesh = _writer.Upload();
         chunk.HasMesh = true;
         _writer.Clear();
@@ -434,6 +536,8 @@ internal sealed class SceneDrawer : IDisposable
         }
         _chunkList.Clear();
         _dirtyChunks.Clear();
+        _grid.Clear();
+        _shadows.Forget();
         _entries.Clear();
         _loose.Clear();
         _transparent.Clear();

@@ -32,7 +32,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IRenderDevice, IDisposable
     {
         _pool = new ImagePool(this);
         _font = GameFont.Load(log);
-        _drawer = new SceneDrawer(new TextMeshDrawer(_font));
+        _drawer = new SceneDrawer(new TextMeshDrawer(_font), log);
         _canvases = new CanvasRenderer(_font);
     }
 
@@ -56,7 +56,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IRenderDevice, IDisposable
         int height = Math.Max(1, Raylib.GetRenderHeight());
         var screen = Screen(width, height);
         var scene = platform.Scenes.Active;
-        _drawer.Update(scene);
+        _drawer.Update(scene, platform.Quality.Settings, Camera.Main(scene));
 
         var screenGpu = Gpu(screen);
         Raylib.BeginTextureMode(screenGpu.Target);

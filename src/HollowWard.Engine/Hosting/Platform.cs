@@ -6,6 +6,7 @@ using HollowWard.Engine.Navigation;
 using HollowWard.Engine.Physics;
 using HollowWard.Engine.Preferences;
 using HollowWard.Engine.Rendering;
+using HollowWard.Engine.Rendering.Meshes;
 using HollowWard.Engine.Scenes;
 using HollowWard.Engine.Scheduling;
 using HollowWard.Engine.Services;
@@ -42,6 +43,8 @@ public sealed class Platform : IDisposable
         Preferences = new PreferenceStore(options.PreferenceFile, Log);
         Audio = new AudioSystem(options.AudioOutput);
         options.RegisterSounds?.Invoke(Audio.Clips);
+        options.RegisterMeshes?.Invoke(Meshes);
+        SceneValues.Register<GeneratedMesh?>(Meshes.Read);
         Physics = new PhysicsWorld(this);
         Navigation = new NavigationSystem(this);
         Input = new InputState(this, options.InputSource);
@@ -74,6 +77,9 @@ public sealed class Platform : IDisposable
 
     /// <summary>Animation clips and state machines of the content folder, by name.</summary>
     public AnimationLibrary Animations { get; }
+
+    /// <summary>The generated meshes renderers may name.</summary>
+    public MeshLibrary Meshes { get; } = new();
 
     public IScreen Screen { get; }
 

@@ -1,6 +1,7 @@
 using HollowWard.Engine.Audio;
 using HollowWard.Engine.Input;
 using HollowWard.Engine.Preferences;
+using HollowWard.Engine.Rendering.Meshes;
 using HollowWard.Engine.Scenes;
 using HollowWard.Engine.Services;
 using HollowWard.Engine.Time;
@@ -50,6 +51,9 @@ public sealed record PlatformOptions
 
     /// <summary>Registers the game's sound clips by name when the platform is built; none when null.</summary>
     public Action<ClipLibrary>? RegisterSounds { get; set; }
+
+    /// <summary>Registers the game's generated meshes by name when the platform is built; none when null.</summary>
+    public Action<MeshLibrary>? RegisterMeshes { get; set; }
 
     public ComponentErrorPolicy ErrorPolicy { get; set; } = ComponentErrorPolicy.Throw;
 }

@@ -3,7 +3,8 @@ namespace HollowWard.Engine.Rendering;
 /// <summary>
 /// The graphics quality level, 0 (lowest) to <see cref="Highest"/>; the renderer reads it every frame.
 /// Each level sets what a player would expect to change: the resolution the 3D image is rendered at,
-/// multisampling, how many lights shine at once and how finely the fog is worked out.
+/// multisampling, how many lights shine at once, how finely the fog is worked out and which lights cast
+/// shadows (none on the lowest level).
 /// </summary>
 public sealed class GraphicsQuality
 {
@@ -11,9 +12,9 @@ public sealed class GraphicsQuality
 
     private static readonly QualitySettings[] Levels =
     [
-        new(ResolutionScale: 0.5f, Multisample: 1, MaxLights: 2, FogDetail: FogDetail.PerVertex),
-        new(ResolutionScale: 0.75f, Multisample: 1, MaxLights: 4, FogDetail: FogDetail.PerPixel),
-        new(ResolutionScale: 1f, Multisample: 4, MaxLights: 8, FogDetail: FogDetail.PerPixelSmooth),
+        new(ResolutionScale: 0.5f, Multisample: 1, MaxLights: 2, FogDetail: FogDetail.PerVertex, SurfaceOctaves: 2),
+        new(ResolutionScale: 0.75f, Multisample: 1, MaxLights: 4, FogDetail: FogDetail.PerPixel, ShadowCasters: 2, ShadowMapSize: 256),
+        new(ResolutionScale: 1f, Multisample: 4, MaxLights: 8, FogDetail: FogDetail.PerPixelSmooth, ShadowCasters: 4, ShadowMapSize: 512, SoftShadows: true),
     ];
 
     private int _level = 2;

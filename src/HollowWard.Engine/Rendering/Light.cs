@@ -19,4 +19,10 @@ public sealed class Light : Component
     /// <summary>Full cone angle of a spot light, degrees.</summary>
     [AllowedRange(0, 179)]
     public float SpotAngle { get; set; } = 45f;
+
+    /// <summary>
+    /// Whether the light casts shadows on the quality levels that draw them; the renderer gives shadow
+    /// maps to the few casters nearest the camera (<see cref="QualitySettings.ShadowCasters"/>).
+    /// </summary>
+    public bool CastsShadows { get; set; }
 }

@@ -36,7 +36,12 @@ public sealed class SoundBankTests
             for (int v = 1; v <= SoundBank.FootstepVariations; v++)
                 Assert.True(clips.Contains(SoundBank.Footstep(surface, v)), SoundBank.Footstep(surface, v));
         }
-        Assert.Equal([SoundBank.AlarmRing, SoundBank.AmbienceDrone, SoundBank.Breathing, SoundBank.WaspBuzz],
+        Assert.Equal(
+            new[]
+            {
+                SoundBank.AlarmRing, SoundBank.AmbienceDrone, SoundBank.Breathing, SoundBank.WaspBuzz, AmbienceSounds.TubeHum,
+                AmbienceSounds.Wind, AmbienceSounds.Drips, AmbienceSounds.Creaks, AmbienceSounds.Knocks,
+            }.Order(StringComparer.Ordinal),
             clips.Names.Where(n => clips.Find(n)!.Loops).Order(StringComparer.Ordinal));
     }
 
@@ -59,6 +64,11 @@ public sealed class SoundBankTests
     [InlineData(SoundBank.AlarmRing)]
     [InlineData(SoundBank.AmbienceDrone)]
     [InlineData(SoundBank.Breathing)]
+    [InlineData(AmbienceSounds.TubeHum)]
+    [InlineData(AmbienceSounds.Wind)]
+    [InlineData(AmbienceSounds.Drips)]
+    [InlineData(AmbienceSounds.Creaks)]
+    [InlineData(AmbienceSounds.Knocks)]
     public void Loops_meet_themselves_without_a_click(string name)
     {
         var d = Bank.Find(name)!.Samples!.Data;

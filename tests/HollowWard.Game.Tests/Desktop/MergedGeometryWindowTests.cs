@@ -26,7 +26,8 @@ public sealed class MergedGeometryWindowTests : WindowTestBase
         host.Run(SceneDrawer.StillFramesToMerge + 2);
         Assert.Equal(Boxes, drawer.MergedCount);
         Assert.Equal(0, drawer.LooseCount);
-        Assert.Equal(2, drawer.MergedMeshes);
+        // A few meshes, one per cell of the chunk grid the boxes stand in, not one per box.
+        Assert.InRange(drawer.MergedMeshes, 2, Boxes / 20);
         int builds = drawer.MergeBuilds;
         var before = Capture(host, "before", frames: 1);
         Assert.True(before.CentreOfBright(128)!.Value.X > before.Width * 0.6);

@@ -69,6 +69,7 @@ public static class SoundBank
         Add(library, WaspSting, Threats.StingLength, Threats.Sting);
         Add(library, AlarmBell, Threats.BellLength, Threats.Bell);
         Add(library, PanelCrash, Threats.CrashLength, Threats.Crash);
+        AmbienceSounds.RegisterAll(library);
     }
 
     internal const float FootstepLength = 0.32f;

@@ -1,0 +1,61 @@
+using HollowWard.Desktop;
+using HollowWard.Desktop.Cli;
+using HollowWard.Testing;
+
+namespace HollowWard.Game.Tests.Desktop;
+
+[Collection(WindowCollection.Name)]
+public sealed class KitGalleryWindowTests : WindowTestBase
+{
+    public KitGalleryWindowTests(WindowFixture window)
+        : base(window)
+    {
+    }
+
+    /// <summary>
+    /// The gallery from where the player starts: a dark picture, most of it in shadow and fog, with
+    /// lamp-lit walls and floor standing out; not blank, not washed out.
+    /// </summary>
+    [WindowTheory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_gallery_is_dark_but_neither_blank_nor_washed_out(int level)
+    {
+        using var host = NewHost();
+        host.Platform.Quality.Level = level;
+        GameSetup.UseInputPath(host.Platform, InputPath.Desktop, window: true);
+        GameSetup.LoadStartScene(host.Platform, "kit-gallery");
+        var shot = Capture(host, $"gallery-{level}", frames: 20);
+
+        var histogram = new int[256];
+        for (int y = 0; y < shot.Height; y++)
+        {
+            for (int x = 0; x < shot.Width; x++)
+                histogram[(int)shot.Brightness(x, y)]++;
+        }
+        double total = shot.Width * shot.Height;
+        double mean = 0;
+        for (int b = 0; b < 256; b++)
+            mean += b * histogram[b] / total;
+        double Share(int from, int to) => histogram[from..to].Sum() / total;
+
+        Assert.InRange(mean, 12, 90);
+        Assert.True(Share(0, 10) > 0.08, $"{Share(0, 10):P0} near black: the dark should swallow part of the view");
+        Assert.True(Share(0, 10) < 0.7, $"{Share(0, 10):P0} near black: the picture is nearly blank");
+        Assert.True(Share(80, 256) > 0.02, $"{Share(80, 256):P1} lit brightly: nothing stands out");
+        Assert.True(Share(245, 256) < 0.02, $"{Share(245, 256):P1} near white: washed out");
+    }
+
+    [WindowFact]
+    public void Frames_of_the_gallery_allocate_nothing_once_it_stands()
+    {
+        using var host = NewHost();
+        host.Platform.Quality.Level = 2;
+        GameSetup.LoadStartScene(host.Platform, "kit-gallery");
+        // Past the first two seconds: the engine makes a one-off allocation about a second in, in every scene.
+        host.Run(120);
+        long allocated = Allocations.Most(() => host.Run(1), calls: 10, rounds: 3);
+        Assert.True(allocated == 0, $"{allocated} bytes allocated in 10 frames");
+    }
+}

@@ -1,0 +1,178 @@
+using HollowWard.Engine.Audio;
+using HollowWard.Engine.Core;
+using HollowWard.Engine.Hosting;
+using HollowWard.Engine.Rendering;
+using HollowWard.Engine.Testing;
+using HollowWard.Game.Audio.Synthesis;
+using HollowWard.Game.Effects;
+
+namespace HollowWard.Game.Tests.Effects;
+
+public class FlickeringLampTests
+{
+    [Theory]
+    [InlineData(FlickerPattern.Stutter)]
+    [InlineData(FlickerPattern.Dying)]
+    [InlineData(FlickerPattern.Failing)]
+    public void A_seed_gives_the_same_flicker_at_any_frame_rate_and_another_seed_a_different_one(FlickerPattern pattern)
+    {
+        var at30 = Record(pattern, seed: 5, fps: 30, seconds: 30);
+        var at144 = Record(pattern, seed: 5, fps: 144, seconds: 30);
+        var again = Record(pattern, seed: 5, fps: 30, seconds: 30);
+        var other = Record(pattern, seed: 6, fps: 30, seconds: 30);
+
+        // Whole seconds fall on frames at both rates.
+        for (int s = 1; s <= 30; s++)
+            Assert.Equal(at30[s * 30], at144[s * 144], 3);
+        Assert.Equal(at30, again);
+        Assert.NotEqual(at30, other);
+    }
+
+    [Fact]
+    public void Each_pattern_looks_like_what_it_says()
+    {
+        var steady = Curve(FlickerPattern.Steady);
+        var stutter = Curve(FlickerPattern.Stutter);
+        var dying = Curve(FlickerPattern.Dying);
+        var failing = Curve(FlickerPattern.Failing);
+
+        Assert.All(steady, l => Assert.Equal(1f, l));
+        // A stutter lamp is on nearly all the time but does drop out.
+        Assert.InRange(stutter.Count(l => l > 0.7f) / (double)stutter.Length, 0.9, 0.999);
+        Assert.Contains(stutter, l => l < 0.3f);
+        // A dying one is dim, often out, sometimes dark for a second or more.
+        Assert.InRange(dying.Average(), 0.25, 0.6);
+        Assert.True(LongestRun(dying, l => l < 0.05f) >= 60, "a dark spell of a second");
+        // A failing lamp goes out for good after its time (40 s).
+        Assert.All(failing.Skip(42 * 60), l => Assert.Equal(0f, l));
+        Assert.Contains(failing.Skip(20 * 60).Take(20 * 60), l => l < 0.3f);
+        Assert.Contains(failing.Take(40 * 60), l => l > 0.9f);
+    }
+
+    [Fact]
+    public void The_light_glow_and_hum_follow_the_lamp_and_a_pause_freezes_it()
+    {
+        using var lamp = new LampFixture(FlickerPattern.Dying, seed: 3);
+        lamp.Host.Step(60);
+        for (int i = 0; i < 600; i++)
+        {
+            lamp.Host.Step();
+            float level = lamp.Lamp.Level;
+            Assert.Equal(2f * level, lamp.Light.Intensity, 4);
+            Assert.Equal(0.9f * level, lamp.Glow.Emission.R, 4);
+            Assert.Equal(level > 0.02f ? 0.5f * (0.35f + 0.65f * level) : 0f, lamp.Hum.Volume, 4);
+        }
+
+        lamp.Host.Platform.Time.TimeScale = 0.000001f;
+        float frozen = lamp.Light.Intensity;
+        for (int i = 0; i < 600; i++)
+        {
+            lamp.Host.Step();
+            Assert.Equal(frozen, lamp.Light.Intensity, 4);
+        }
+        lamp.Host.Platform.Time.TimeScale = 1f;
+        Assert.True(lamp.Host.StepUntil(() => lamp.Light.Intensity != frozen, 600), "the lamp flickers again once time runs");
+    }
+
+    [Fact]
+    public void A_tube_that_catches_after_going_dark_ticks_on_its_hum_source()
+    {
+        using var lamp = new LampFixture(FlickerPattern.Dying, seed: 11);
+        lamp.Host.Step(60 * 30);
+        var strikes = lamp.Audio.Played.Where(p => p.Clip == AmbienceSounds.TubeStrike).ToList();
+        Assert.NotEmpty(strikes);
+        Assert.All(strikes, p => Assert.Equal("lamp", p.Source));
+        Assert.Contains(lamp.Audio.Played, p => p.Clip == AmbienceSounds.TubeHum && p.Loop);
+    }
+
+    [Fact]
+    public void A_lamp_without_a_seed_takes_one_from_its_place_so_neighbours_differ()
+    {
+        using var a = new LampFixture(FlickerPattern.Stutter, seed: 0, x: 0f);
+        using var b = new LampFixture(FlickerPattern.Stutter, seed: 0, x: 4f);
+        a.Host.Step();
+        b.Host.Step();
+        Assert.NotEqual(0, a.Lamp.seed);
+        Assert.NotEqual(a.Lamp.seed, b.Lamp.seed);
+    }
+
+    private static float[] Record(FlickerPattern pattern, int seed, int fps, int seconds)
+    {
+        using var lamp = new LampFixture(pattern, seed, frameSeconds: 1.0 / fps);
+        var levels = new float[seconds * fps + 1];
+        // The first frame starts the lamp at time 0.
+        lamp.Host.Step();
+        levels[0] = lamp.Light.Intensity;
+        for (int i = 1; i < levels.Length; i++)
+        {
+            lamp.Host.Step();
+            levels[i] = lamp.Light.Intensity;
+        }
+        return levels;
+    }
+
+    /// <summary>Three minutes of a pattern, sampled at 60 per second.</summary>
+    private static float[] Curve(FlickerPattern pattern)
+    {
+        var levels = new float[180 * 60];
+        for (int i = 0; i < levels.Length; i++)
+            levels[i] = FlickerCurve.Level(pattern, 21, i / 60.0);
+        return levels;
+    }
+
+    private static int LongestRun(float[] levels, Func<float, bool> holds)
+    {
+        int best = 0, run = 0;
+        foreach (var l in levels)
+        {
+            run = holds(l) ? run + 1 : 0;
+            best = Math.Max(best, run);
+        }
+        return best;
+    }
+
+    /// <summary>A lamp built in code: a light of intensity 2, a glowing tube and a hum, driven by a <see cref="FlickeringLamp"/>.</summary>
+    private sealed class LampFixture : IDisposable
+    {
+        public LampFixture(FlickerPattern pattern, int seed, double frameSeconds = 1.0 / 60.0, float x = 0f)
+        {
+            Host = new HeadlessHost(TestServices.Options().ForGame() with { AudioOutput = Audio }, frameSeconds);
+            var scene = Host.Platform.Scenes.StartEmpty();
+            var root = scene.CreateObject("lamp");
+            root.Transform.Position = new System.Numerics.Vector3(x, 6f, 0f);
+            Light = root.Add<Light>(l => l.Intensity = 2f);
+            Glow = scene.CreateObject("tube", root.Transform).Add<PrimitiveRenderer>(r => r.Merge = false);
+            Hum = root.Add<AudioSource>(s =>
+            {
+                s.Clip = Host.Platform.Audio.Clips.Find(AmbienceSounds.TubeHum);
+                s.Loop = true;
+                s.Spatial = true;
+                s.PlayWhenEnabled = true;
+            });
+            Lamp = root.Add<FlickeringLamp>(f =>
+            {
+                f.pattern = pattern;
+                f.seed = seed;
+                f.glows.Add(Glow);
+                f.glowColor = new Color(0.9f, 0.9f, 0.8f);
+                f.hum = Hum;
+                f.humVolume = 0.5f;
+                f.strikeSound = Host.Platform.Audio.Clips.Find(AmbienceSounds.TubeStrike);
+            });
+        }
+
+        public RecordingAudioOutput Audio { get; } = new();
+
+        public HeadlessHost Host { get; }
+
+        public Light Light { get; }
+
+        public PrimitiveRenderer Glow { get; }
+
+        public AudioSource Hum { get; }
+
+        public FlickeringLamp Lamp { get; }
+
+        public void Dispose() => Host.Dispose();
+    }
+}
