@@ -219,6 +219,10 @@ public sealed class LevelLintTests
             ("level", """{ "objects": [ { "id": "door", "components": [ { "type": "BoxCollider" }, { "type": "Door" } ] } ] }"""));
         Assert.Equal(["broken", "level"], problems.Select(p => p.Scene));
         Assert.Contains("NoSuchThing", problems[0].ToString(), StringComparison.Ordinal);
+
+        var failing = Assert.Single(Lint(("menu", Menu), ("sign", """{ "objects": [ { "id": "sign", "components": [ { "type": "FailsOnStart" } ] } ] }""")));
+        Assert.Equal("sign", failing.Scene);
+        Assert.Contains("fails as it starts: the sign's text cannot be read", failing.Problem, StringComparison.Ordinal);
     }
 
     [Fact]

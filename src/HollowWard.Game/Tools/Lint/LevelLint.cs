@@ -63,8 +63,9 @@ public sealed class LevelLint
             problems.Add(new LintProblem(entry.Name, e.ObjectId, e.ComponentName, e.Field, $"{e.Problem} ({e.File})"));
             return;
         }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or NullReferenceException or IndexOutOfRangeException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
+            // A component that throws as the scene starts: a fault of the scene's to report, not the lint's end.
             problems.Add(new LintProblem(entry.Name, null, null, null, $"the scene fails as it starts: {e.Message}"));
             return;
         }
