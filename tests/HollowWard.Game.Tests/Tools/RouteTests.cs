@@ -83,8 +83,8 @@ public sealed class RouteTests
         Assert.False(passed, lines);
         var failure = lines.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1];
         // The key still turns (the message shows), but the door stays shut and the walk into the room behind it stops short.
-        Assert.Contains("goal 5 (message with \"The rusty key turns\") reached", lines, StringComparison.Ordinal);
-        Assert.StartsWith("route sandbox-key-door failed: goal 7 (walk to (9.3, 0, -1.2)): not reached within", failure, StringComparison.Ordinal);
+        Assert.Contains("goal 8 (message with \"The rusty key turns\") reached", lines, StringComparison.Ordinal);
+        Assert.StartsWith("route sandbox-key-door failed: goal 10 (walk to (9.3, 0, -1.2)): not reached within", failure, StringComparison.Ordinal);
         Assert.Contains("short at", failure, StringComparison.Ordinal);
     }
 }
