@@ -26,11 +26,21 @@ public sealed class WalkGoal : BotGoal
 
     private const double RepathEvery = 1.0;
 
+    // Without getting this much nearer for this long, the player steps aside for a moment, as one
+    // caught on a door frame would, to the other side each time.
+    private const float Headway = 0.2f;
+    private const double StuckAfter = 1.5;
+    private const double SidestepFor = 0.5;
+
     private readonly NavigationPath _path = new();
     private double _pathAt = double.NegativeInfinity;
     private Engine.Scenes.Scene? _pathScene;
     private int _corner;
     private float _closest = float.PositiveInfinity;
+    private float _lastProgressDistance = float.PositiveInfinity;
+    private double _lastProgressAt;
+    private double _sidestepUntil = double.NegativeInfinity;
+    private float _side = 1f;
     private Vector3 _at;
     private string _progress = "";
 
@@ -44,10 +54,14 @@ public sealed class WalkGoal : BotGoal
 
     public override string Progress(BotRun run) => _progress;
 
+
     public override void Begin(BotRun run)
     {
         _pathAt = double.NegativeInfinity;
         _closest = float.PositiveInfinity;
+        _lastProgressDistance = float.PositiveInfinity;
+        _lastProgressAt = 0;
+        _sidestepUntil = double.NegativeInfinity;
         _path.Clear();
     }
 
@@ -88,7 +102,24 @@ public sealed class WalkGoal : BotGoal
         float pitch = run.View is { } v ? -MathF.Asin(Math.Clamp(v.Transform.Forward.Y, -1f, 1f)) * Engine.Core.Rotations.RadToDeg : 0f;
         run.Turn(yaw, pitch);
         float forward = MathF.Abs(yaw) < FacingEnough ? 1f : 0f;
-        run.Hands.Walk(forward, 0f, Run, Stick(run), RunButton(run));
+        float sideways = 0f;
+        if (distance < _lastProgressDistance - Headway)
+        {
+            _lastProgressDistance = distance;
+            _lastProgressAt = run.GoalSeconds;
+        }
+        else if (run.GoalSeconds - _lastProgressAt > StuckAfter)
+        {
+            _sidestepUntil = run.GoalSeconds + SidestepFor;
+            _lastProgressAt = _sidestepUntil;
+            _side = -_side;
+        }
+        if (run.GoalSeconds < _sidestepUntil)
+        {
+            forward *= 0.3f;
+            sideways = _side;
+        }
+        run.Hands.Walk(forward, sideways, Run, Stick(run), RunButton(run));
         return GoalStep.Going;
     }
 
