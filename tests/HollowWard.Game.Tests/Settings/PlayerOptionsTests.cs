@@ -167,6 +167,18 @@ public sealed class PlayerOptionsTests
         Assert.True(Walk(Key.Up) > 2f);
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_list_of_keys_is_offered_on_the_keyboard_path_only(bool touch, bool shown)
+    {
+        using var f = Start();
+        InputPathSwitch.Apply(f.Scene, touch);
+        OpenSettingsPage(f, 0);
+        Assert.Equal(shown, f.Scene.FindByFileId("pause.settings.controlsTab")!.EffectivelyActive);
+        Assert.True(f.Scene.FindByFileId("pause.settings.accessTab")!.EffectivelyActive);
+    }
+
     [Fact]
     public void The_pads_buttons_follow_the_keys_of_their_actions()
     {
