@@ -12,6 +12,10 @@ if (launch.Help)
     Console.WriteLine(CommandLine.Usage);
     return 0;
 }
+if (launch.Lint)
+    return LintRun.Run(Console.Out, Console.Error);
+if (launch.Play is not null)
+    return PlayRun.Run(launch, Console.Out, Console.Error);
 if (launch.Headless)
     return HeadlessRun.Run(launch, Console.Out, Console.Error);
 

@@ -25,6 +25,12 @@ public static class CommandLine
                                  at another frame rate, by time; --frames N stops it early
           --click NAME@FRAME     in a headless run, click the button object NAME in frame FRAME
                                  (counted from 1) as the mouse would; may be given more than once
+          --play ROUTE           the play-through bot plays a route (a name in content/routes, or a
+                                 route file) with the keys and mouse, or with --input touch the
+                                 on-screen controls; in the window, or without one with --headless;
+                                 exits with 0 when every goal was reached and 1 when one was not
+          --lint                 load every scene of the scene list without a window and report what a
+                                 level author got wrong, one line a problem; exits with 1 when any
           --help                 show this text
         """;
 
@@ -49,6 +55,15 @@ public static class CommandLine
                     break;
                 case "--headless":
                     options = options with { Headless = true };
+                    break;
+                case "--lint":
+                    options = options with { Lint = true };
+                    break;
+                case "--play":
+                    var route = Value();
+                    if (string.IsNullOrWhiteSpace(route))
+                        return Fail("--play needs a route's name or a route file", out error);
+                    options = options with { Play = route };
                     break;
                 case "--scene":
                     var scene = Value();
@@ -118,9 +133,13 @@ public static class CommandLine
         }
         if (options.Help)
             return true;
+        if (options.Lint && (options.Headless || options.Play is not null || options.Replay is not null || options.Record is not null || options.Scene is not null || options.Frames is not null || options.Screenshot is not null || options.Clicks.Count > 0))
+            return Fail("--lint checks every scene on its own; it takes no --headless, --play, --replay, --record, --scene, --frames, --screenshot or --click", out error);
+        if (options.Play is not null && (options.Replay is not null || options.Record is not null || options.Scene is not null || options.Frames is not null || options.Screenshot is not null || options.Clicks.Count > 0))
+            return Fail("--play runs until the route is done from the scene the route names; it takes no --replay, --record, --scene, --frames, --screenshot or --click", out error);
         if (options.Replay is not null)
             return CheckReplay(options, out error);
-        if (options.Headless && options.Frames is null)
+        if (options.Headless && options.Frames is null && options.Play is null)
             return Fail("--headless needs --frames N", out error);
         if (options.Headless && options.Screenshot is not null)
             return Fail("--screenshot renders in the window and cannot be combined with --headless", out error);

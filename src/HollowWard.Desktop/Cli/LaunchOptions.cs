@@ -39,6 +39,12 @@ public sealed record LaunchOptions
 
     public bool Help { get; init; }
 
+    /// <summary>The route the play-through bot plays: a route's name in content/routes or a route file; null to play by hand.</summary>
+    public string? Play { get; init; }
+
+    /// <summary>Check every scene of the scene list and report the problems, instead of playing.</summary>
+    public bool Lint { get; init; }
+
     /// <summary>Clicks on buttons a headless run plays, in their frames.</summary>
     public IReadOnlyList<ScriptedClick> Clicks { get; init; } = [];
 }

@@ -6,15 +6,17 @@ using Raylib_cs;
 
 namespace HollowWard.Desktop.Rendering;
 
-/// <summary>Full-screen passes from one image into another: a plain copy, the tape look, depth of field and colour grading.</summary>
+/// <summary>Full-screen passes from one image into another: a plain copy, the tape look, depth of field, colour grading and the brightness curve.</summary>
 internal sealed class EffectPasses : IDisposable
 {
     private readonly Shader _tape;
     private readonly Shader _dof;
     private readonly Shader _grade;
+    private readonly Shader _gamma;
     private readonly int _tapeResolution, _tapeTime, _tapeParams, _tapeSaturation;
     private readonly int _dofDepth, _dofResolution, _dofClip, _dofLens, _dofWeight;
     private readonly int _gradeParams, _gradeFilter, _gradeWeight;
+    private readonly int _inverseGamma;
     private string _stamp = "";
     private int _stampDay = -1;
 
@@ -35,6 +37,8 @@ internal sealed class EffectPasses : IDisposable
         _gradeParams = Raylib.GetShaderLocation(_grade, "grade");
         _gradeFilter = Raylib.GetShaderLocation(_grade, "filterColor");
         _gradeWeight = Raylib.GetShaderLocation(_grade, "weight");
+        _gamma = Load(EffectShaderSource.Gamma, "brightness");
+        _inverseGamma = Raylib.GetShaderLocation(_gamma, "inverseGamma");
     }
 
     /// <summary>Copies an image into another of any size, without blending.</summary>
@@ -104,11 +108,25 @@ internal sealed class EffectPasses : IDisposable
         Rlgl.EnableColorBlend();
     }
 
+    /// <summary>The brightness curve: every channel c becomes c^(1/gamma).</summary>
+    public void Gamma(GpuImage source, GpuImage destination, float gamma)
+    {
+        source.SetFilter(true);
+        Raylib.BeginTextureMode(destination.Target);
+        Raylib.BeginShaderMode(_gamma);
+        Raylib.SetShaderValue(_gamma, _inverseGamma, 1f / Math.Max(0.01f, gamma), ShaderUniformDataType.Float);
+        Draw(source, destination);
+        Raylib.EndShaderMode();
+        Raylib.EndTextureMode();
+        Rlgl.EnableColorBlend();
+    }
+
     public void Dispose()
     {
         Raylib.UnloadShader(_tape);
         Raylib.UnloadShader(_dof);
         Raylib.UnloadShader(_grade);
+        Raylib.UnloadShader(_gamma);
     }
 
     /// <summary>Draws the whole source over the whole destination, replacing its pixels (render textures are stored upside down, hence the negative height).</summary>

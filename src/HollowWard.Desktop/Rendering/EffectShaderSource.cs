@@ -1,6 +1,6 @@
 namespace HollowWard.Desktop.Rendering;
 
-/// <summary>Full-screen image effects: the tape look, depth of field and colour grading.</summary>
+/// <summary>Full-screen image effects: the tape look, depth of field, colour grading and the brightness curve.</summary>
 internal static class EffectShaderSource
 {
     public const string Tape = """
@@ -106,6 +106,21 @@ internal static class EffectShaderSource
             float grey = dot(c, vec3(0.2126, 0.7152, 0.0722));
             c = mix(vec3(grey), c, 1.0 + grade.z);
             finalColor = vec4(mix(src, clamp(c, 0.0, 1.0), weight), 1.0);
+        }
+        """;
+
+    /// <summary>The player's brightness: a gamma curve over the finished image, the last pass of a camera.</summary>
+    public const string Gamma = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform float inverseGamma;
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec3 c = clamp(texture(texture0, fragTexCoord).rgb, 0.0, 1.0);
+            finalColor = vec4(pow(c, vec3(inverseGamma)), 1.0);
         }
         """;
 }

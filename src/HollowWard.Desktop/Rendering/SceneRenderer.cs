@@ -146,7 +146,9 @@ internal sealed class SceneRenderer : IFrameRenderer, IRenderDevice, IDisposable
         CallHooks(platform, owner, camera, before: false);
 
         var destination = camera.TargetTexture is { IsReleased: false } after ? after : screen;
-        int steps = camera.AllowEffects ? CountEffects(owner) : 0;
+        // The brightness curve is the player's: it comes after every other effect, wherever it sits.
+        var brightness = camera.AllowEffects ? FinalBrightness(owner) : null;
+        int steps = camera.AllowEffects ? CountEffects(owner) + (brightness is null ? 0 : 1) : 0;
         if (steps == 0)
         {
             if (!ReferenceEquals(rendered, destination))
@@ -173,6 +175,16 @@ internal sealed class SceneRenderer : IFrameRenderer, IRenderDevice, IDisposable
             }
             current = output;
             done++;
+        }
+        if (brightness is not null)
+        {
+            if (ReferenceEquals(current, destination))
+            {
+                var copy = _pool.Get(destination.Width, destination.Height, depth: false, slot: 1);
+                Copy(current, copy);
+                current = copy;
+            }
+            _effects.Gamma(Gpu(current), Gpu(destination), brightness.Gamma);
         }
     }
 
@@ -238,6 +250,17 @@ internal sealed class SceneRenderer : IFrameRenderer, IRenderDevice, IDisposable
 
     private static bool IsEffect(Component c) =>
         c.Enabled && c is postVHSPro or CameraEffects or IImageEffect;
+
+    private static Brightness? FinalBrightness(SceneObject owner)
+    {
+        var components = owner.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Brightness { Enabled: true, ChangesImage: true } b)
+                return b;
+        }
+        return null;
+    }
 
     private static int CountEffects(SceneObject owner)
     {

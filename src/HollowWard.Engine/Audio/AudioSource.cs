@@ -46,6 +46,7 @@ public sealed class AudioSource : Component
         _endsAt = Platform.Time.RealTime + Clip.Length / Math.Max(0.01f, MathF.Abs(Pitch));
         if (Spatial)
             Platform.Audio.Follow(this, _voice, 1f, Loop ? double.PositiveInfinity : _endsAt);
+        Platform.Audio.NotifyStarted(this, Clip);
     }
 
     /// <summary>Plays a clip once on a voice of its own, at the source's volume times <paramref name="volumeScale"/>.</summary>
@@ -56,6 +57,7 @@ public sealed class AudioSource : Component
         int voice = Platform.Audio.Output.Play(new VoiceRequest(oneShot, EffectiveVolume(volumeScale), Pitch, false, true, SceneObject.Name, Pan()));
         if (Spatial)
             Platform.Audio.Follow(this, voice, volumeScale, Platform.Time.RealTime + oneShot.Length / Math.Max(0.01f, MathF.Abs(Pitch)));
+        Platform.Audio.NotifyStarted(this, oneShot);
     }
 
     public void Stop() => StopVoice();

@@ -37,6 +37,12 @@ public sealed class AudioSystem
         }
     }
 
+    /// <summary>
+    /// A source began to play a clip (its own, or a one-shot): with the source and the clip. Raised
+    /// whether or not there is a sound device, so that what listens (subtitles) works everywhere.
+    /// </summary>
+    public event Action<AudioSource, AudioClip>? SoundStarted;
+
     /// <summary>Voices of spatial sources that are being followed.</summary>
     public int SpatialVoiceCount => _spatial.Count;
 
@@ -47,6 +53,8 @@ public sealed class AudioSystem
             return;
         _spatial.Add(new SpatialVoice { Source = source, Voice = voice, VolumeScale = volumeScale, EndsAt = endsAt });
     }
+
+    internal void NotifyStarted(AudioSource source, AudioClip clip) => SoundStarted?.Invoke(source, clip);
 
     internal void Unfollow(int voice)
     {

@@ -12,6 +12,9 @@ public sealed class EventList<T>
 
     public IEnumerable<string> Descriptions => _calls.Select(c => c.Description);
 
+    /// <summary>Each entry's target (null for code listeners) and description, such as "door1/Door.interact".</summary>
+    public IEnumerable<(ISceneEntity? Target, string Description)> Entries => _calls.Select(c => (c.Target, c.Description));
+
     public void AddListener(Action<T> call) => _calls.Add((null, call, "code"));
 
     public void RemoveListener(Action<T> call) => _calls.RemoveAll(c => c.Target is null && c.Call == call);

@@ -26,6 +26,13 @@ public sealed class SceneObject : ISceneEntity
 
     public string Name { get; set; }
 
+    /// <summary>
+    /// How the scene file names the object: its id for an object of the file itself, and
+    /// "instance.prefabId" for an object placed with a prefab (nested prefabs likewise,
+    /// "corner.door.handle"); unique in the scene, unlike names. Null for an object made at run time.
+    /// </summary>
+    public string? FileId { get; internal set; }
+
     public string Tag
     {
         get => _tag;

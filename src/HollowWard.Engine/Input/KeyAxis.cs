@@ -11,14 +11,29 @@ namespace HollowWard.Engine.Input;
 /// </summary>
 public sealed class KeyAxis
 {
-    private readonly Key[] _positive;
-    private readonly Key[] _negative;
+    private Key[] _positive;
+    private Key[] _negative;
 
     public KeyAxis(Key[] positive, Key[] negative)
     {
         _positive = positive;
         _negative = negative;
     }
+
+    /// <summary>The keys of each direction, for instance the player's own choice in place of the defaults; the value goes on from where it is.</summary>
+    public void SetKeys(Key[] positive, Key[] negative)
+    {
+        ArgumentNullException.ThrowIfNull(positive);
+        ArgumentNullException.ThrowIfNull(negative);
+        _positive = [.. positive];
+        _negative = [.. negative];
+    }
+
+    /// <summary>The keys that move the value toward +1.</summary>
+    public IReadOnlyList<Key> PositiveKeys => _positive;
+
+    /// <summary>The keys that move the value toward −1.</summary>
+    public IReadOnlyList<Key> NegativeKeys => _negative;
 
     /// <summary>Units per second toward the held direction.</summary>
     public float Rise { get; set; } = 3f;

@@ -5,7 +5,7 @@ namespace HollowWard.Engine.Navigation;
 
 /// <summary>
 /// Bakes a <see cref="NavigationGrid"/> from the level's standing geometry: static solid colliders,
-/// leaving out trigger volumes, colliders on bodies (they move) and everything under a
+/// leaving out trigger volumes, colliders on bodies (they move) and everything under an enabled
 /// <see cref="NavigationOpening"/> (doors). In each column a ray goes down from above the level and
 /// again from just under every surface it meets; each surface facing up is tested for slope and for
 /// room above it (see <see cref="NavigationGrid"/>).
@@ -30,7 +30,7 @@ public sealed class GridBaker : INavigationBaker
         var max = new Vector3(float.NegativeInfinity);
         foreach (var c in statics)
         {
-            if (c.SceneObject.FindInParents<NavigationOpening>() is not null)
+            if (c.SceneObject.FindInParents<NavigationOpening>() is { Enabled: true })
                 continue;
             if (!c.TryGetWorldBounds(out var lo, out var hi) || !float.IsFinite(lo.X + lo.Y + lo.Z + hi.X + hi.Y + hi.Z))
                 continue;

@@ -20,6 +20,7 @@ public sealed class Scene
     private readonly SlotList<SceneObject, RootSlots> _roots = new();
     private readonly TagIndex _tags = new();
     private readonly KindIndex _components = new();
+    private readonly Dictionary<string, SceneObject> _fileIds = new(StringComparer.Ordinal);
     private long _objectNumbers;
 
     internal Scene(Platform platform, string name, int buildIndex)
@@ -69,6 +70,22 @@ public sealed class Scene
 
     /// <summary>Adds every active object with the tag to <paramref name="into"/>, in order of creation.</summary>
     public void FindAllWithTag(string tag, List<SceneObject> into) => _tags.AllActive(tag, into);
+
+    /// <summary>
+    /// The object the scene file names with <paramref name="fileId"/> (see <see cref="SceneObject.FileId"/>),
+    /// active or not; null when there is none or it was destroyed.
+    /// </summary>
+    public SceneObject? FindByFileId(string fileId) =>
+        _fileIds.TryGetValue(fileId, out var o) && !o.IsDestroyed ? o : null;
+
+    internal void NameFileIds(IEnumerable<KeyValuePair<string, SceneObject>> ids)
+    {
+        foreach (var (id, o) in ids)
+        {
+            _fileIds[id] = o;
+            o.FileId = id;
+        }
+    }
 
     /// <summary>The first object with the name, active or not, or null.</summary>
     public SceneObject? FindByName(string name)

@@ -52,9 +52,11 @@ internal sealed class SceneFileLoader
     public void Build(string file, Scene scene)
     {
         using var session = new LoadSession(_registry, _content, _platform);
-        new FileInstantiator(session, file, scene, new LoadScope(file)).Scene();
+        var scope = new LoadScope(file);
+        new FileInstantiator(session, file, scene, scope).Scene();
         foreach (var job in session.Jobs)
             _platform.SceneValues.BindMembers(job.Target, job.Fields, job.Context);
         SceneChecks.Run(session);
+        scene.NameFileIds(scope.Entries);
     }
 }

@@ -55,6 +55,9 @@ public sealed class Raycast : Component
     public Transform? cameraparrent;
     public Image? crouch;
     public bool isStand = true;
+    /// <summary>The keyboard's interact and drop keys, E and Q unless the player chose others.</summary>
+    public Key interactKey = Key.E;
+    public Key dropKey = Key.Q;
 
     public void UIinteract() => interactWith(localSpottedGameobject);
 
@@ -185,9 +188,9 @@ public sealed class Raycast : Component
         }
 
         var keys = Platform.Input;
-        if (keys.PressedThisFrame(Key.E))
+        if (keys.PressedThisFrame(interactKey))
             interactWith(localSpottedGameobject);
-        if (keys.PressedThisFrame(Key.Q))
+        if (keys.PressedThisFrame(dropKey))
             dropItem();
         if (Exists(fpController) && keys.PressedThisFrame(fpController.crouchKey))
             toggleCrouch();

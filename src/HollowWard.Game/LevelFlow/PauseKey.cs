@@ -6,8 +6,9 @@ using HollowWard.Game.Settings;
 namespace HollowWard.Game.LevelFlow;
 
 /// <summary>
-/// The pause key of the keyboard path (Escape): it closes the settings panel when that is open, and
-/// otherwise pauses the level or resumes it. It does nothing while an advert is on screen.
+/// The pause key of the keyboard path (Escape unless the player chose another): it closes the settings
+/// panel when that is open, and otherwise pauses the level or resumes it. It does nothing while an
+/// advert is on screen, nor while the settings' list of keys waits for a key.
 /// </summary>
 public sealed class PauseKey : Component
 {
@@ -20,6 +21,9 @@ public sealed class PauseKey : Component
         if (!Platform.Input.PressedThisFrame(key) || !Exists(pauseManager))
             return;
         if (Scene.FindComponent<HouseAdvertScreen>() is { IsOpen: true })
+            return;
+        // The settings' list of keys is listening for the key just pressed, or has just taken it.
+        if (Exists(settings) && settings.Get<KeyBindingSettings>() is { } keys && (keys.IsListening || keys.TookKeyThisFrame))
             return;
         if (Exists(settings) && settings.IsOpen)
             settings.close();

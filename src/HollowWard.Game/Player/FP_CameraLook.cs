@@ -25,6 +25,8 @@ public sealed class FP_CameraLook : Component
     public float maximumY = 60f;
     [AllowedRange(0, 1000)]
     public float Smooth = 25f;
+    /// <summary>The player's choice: up-and-down look input turns the head the other way (mouse and look pad alike).</summary>
+    public bool invertLookY;
     private Vector2 smoothedLook;
     private float activeSensitivity;
     public float rotationY;
@@ -63,6 +65,8 @@ public sealed class FP_CameraLook : Component
             rawLookX = Platform.Input.Axis(InputAxes.MouseX) * 10f;
             rawLookY = Platform.Input.Axis(InputAxes.MouseY) * 10f;
         }
+        if (invertLookY)
+            rawLookY = -rawLookY;
         activeSensitivity = input.shotPressed() ? ShootSensitivity : LookSensitivity;
 
         float t = MathF.Min(1f, Smooth * Time.FrameTime);

@@ -4,7 +4,8 @@ namespace HollowWard.Game.Player;
 
 /// <summary>
 /// Puts a scene on one input path: every <see cref="FP_Input"/> reads the touch controls or the
-/// keyboard and mouse, and the touch controls are shown only on the touch path.
+/// keyboard and mouse, the touch controls are shown only on the touch path and what only the keyboard
+/// needs (<see cref="DesktopControlsGroup"/>) only on the keyboard path.
 /// </summary>
 public static class InputPathSwitch
 {
@@ -18,5 +19,9 @@ public static class InputPathSwitch
         scene.FindComponents(groups, includeInactive: true);
         foreach (var g in groups)
             g.SceneObject.Active = touch;
+        var desktop = new List<DesktopControlsGroup>();
+        scene.FindComponents(desktop, includeInactive: true);
+        foreach (var d in desktop)
+            d.SceneObject.Active = !touch;
     }
 }

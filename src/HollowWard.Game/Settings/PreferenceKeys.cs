@@ -8,4 +8,8 @@ public static class PreferenceKeys
     public const string VolumetricLights = "VolLight";
     public const string GraphicsQuality = "GraphicsQuality";
     public const string Language = "language";
+    public const string FieldOfView = "fieldOfView";
+    public const string InvertLookY = "invertLookY";
+    public const string Brightness = "brightness";
+    public const string Subtitles = "subtitles";
 }

@@ -54,6 +54,7 @@ public class PathTests
     public enum DoorKind
     {
         MarkedAsOpening,
+        DisabledOpening,
         OnKinematicBody,
         PlainStatic,
     }
@@ -61,6 +62,7 @@ public class PathTests
     [Theory]
     [InlineData(DoorKind.MarkedAsOpening, false, PathStatus.Complete)]
     [InlineData(DoorKind.MarkedAsOpening, true, PathStatus.Complete)]
+    [InlineData(DoorKind.DisabledOpening, false, PathStatus.None)] // baked shut, as the lint walks locked doors
     [InlineData(DoorKind.OnKinematicBody, false, PathStatus.Complete)]
     [InlineData(DoorKind.PlainStatic, false, PathStatus.None)]
     [InlineData(DoorKind.PlainStatic, true, PathStatus.Complete)]
@@ -73,8 +75,8 @@ public class PathTests
         s.Wall(new Vector2(1, -0.2f), new Vector2(20, 0.2f));
         var hinge = s.Scene.CreateObject("door");
         hinge.Transform.Position = new Vector3(-1, 0, 0);
-        if (kind == DoorKind.MarkedAsOpening)
-            hinge.Add<NavigationOpening>();
+        if (kind is DoorKind.MarkedAsOpening or DoorKind.DisabledOpening)
+            hinge.Add<NavigationOpening>().Enabled = kind == DoorKind.MarkedAsOpening;
         var panel = s.Box("panel", new Vector3(0, 1.5f, 0), new Vector3(2, 3, 0.2f), parent: hinge);
         if (kind == DoorKind.OnKinematicBody)
             panel.Add<PhysicsBody>().IsKinematic = true;

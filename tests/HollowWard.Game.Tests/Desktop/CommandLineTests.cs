@@ -23,6 +23,11 @@ public sealed class CommandLineTests
     [InlineData("--replay", "a.rec", "--prefs", "p.json")]
     [InlineData("--headless", "--replay", "a.rec", "--screenshot", "a.png")]
     [InlineData("--headless", "--record", "a.rec")]
+    [InlineData("--play")]
+    [InlineData("--play", "sandbox-key-door", "--frames", "10")]
+    [InlineData("--play", "sandbox-key-door", "--scene", "menu")]
+    [InlineData("--lint", "--headless")]
+    [InlineData("--lint", "--play", "sandbox-key-door")]
     public void Mistakes_are_refused_with_one_message(params string[] args)
     {
         Assert.False(CommandLine.TryParse(args, out _, out var error));
@@ -44,6 +49,9 @@ public sealed class CommandLineTests
         Assert.True(CommandLine.TryParse(["--headless", "--replay", "out/bug.rec", "--dt", "0.01"], out var p, out error), error);
         Assert.Equal(("out/bug.rec", true, 0.01), (p.Replay, p.FixedStep, p.FrameSeconds));
         Assert.True(CommandLine.TryParse(["--replay", "out/bug.rec", "--screenshot", "out/end.png"], out _, out error), error);
+        Assert.True(CommandLine.TryParse(["--play", "sandbox-key-door", "--headless", "--input", "touch"], out var bot, out error), error);
+        Assert.Equal(("sandbox-key-door", true, InputPath.Touch), (bot.Play, bot.Headless, bot.Input));
+        Assert.True(CommandLine.TryParse(["--lint"], out var l, out _) && l.Lint);
     }
 
     [Theory]

@@ -43,7 +43,9 @@ public class PadMenuTests
         Assert.False(f.Scene.FindByName("resume")!.Get<MenuButtonLook>()!.IsLit);
         Tap(f, PadButton.FaceBottom);
         Assert.False(f.Scene.FindByName("menu")!.Active);
-        Assert.Equal("sensitivity", Focused(f)); // the panel's first control, framed at once
+        Assert.Equal("generalTab", Focused(f)); // the panel's first control, framed at once: the tab of its first page
+        Tap(f, PadButton.DirectionDown);
+        Assert.Equal("sensitivity", Focused(f));
         float before = f.Look.LookSensitivity;
         Tap(f, PadButton.DirectionRight);
         Assert.True(f.Look.LookSensitivity > before, $"the sensitivity stayed at {f.Look.LookSensitivity}");

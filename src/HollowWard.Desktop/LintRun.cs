@@ -1,0 +1,54 @@
+using HollowWard.Engine.Audio;
+using HollowWard.Engine.Hosting;
+using HollowWard.Engine.Preferences;
+using HollowWard.Engine.Services;
+using HollowWard.Game;
+using HollowWard.Game.Ads;
+using HollowWard.Game.Tools.Lint;
+
+namespace HollowWard.Desktop;
+
+/// <summary>
+/// <c>--lint</c>: loads every scene of the scene list headless, with default settings kept in memory
+/// and nothing reaching outside, and prints one line per problem, then a summary. Exits with 0 when
+/// there is none, 1 when there are, 2 when the content cannot be found.
+/// </summary>
+public static class LintRun
+{
+    public static int Run(TextWriter output, TextWriter errors)
+    {
+        if (!GameSetup.TryLocateContent(errors, out var content))
+            return 2;
+        var log = new ConsoleLog(errors) { ShowInfo = false };
+        var options = new PlatformOptions
+        {
+            AudioOutput = new SilentAudioOutput(),
+            Log = log,
+            Identity = new DesktopIdentity(),
+            Random = new SeededRandom(1),
+            Network = new InterfaceReachability(),
+            Links = new DesktopLinkOpener(log),
+            Adverts = new LocalAdvertService(new LocalAdvertOptions { AdUnits = InterstitialAd.RegisteredAdUnits, Seed = 1 }),
+            PreferenceFile = new MemoryPreferenceFile(),
+            Content = content,
+            ErrorPolicy = ComponentErrorPolicy.Throw,
+        }.ForGame();
+        List<LintProblem> problems;
+        int scenes;
+        try
+        {
+            using var host = new HeadlessHost(options);
+            scenes = host.Platform.Scenes.List.Count;
+            problems = LevelLint.ForGame().Run(host.Platform);
+        }
+        catch (Exception e) when (GameSetup.StartError(e) is { } line)
+        {
+            errors.WriteLine(line);
+            return 1;
+        }
+        foreach (var p in problems)
+            output.WriteLine("lint: " + p);
+        output.WriteLine($"lint: {scenes} scene{(scenes == 1 ? "" : "s")} checked, {problems.Count} problem{(problems.Count == 1 ? "" : "s")}");
+        return problems.Count == 0 ? 0 : 1;
+    }
+}

@@ -1,0 +1,38 @@
+using HollowWard.Engine.Core;
+using HollowWard.Engine.UI;
+using HollowWard.Game.Player;
+
+namespace HollowWard.Game.Settings;
+
+/// <summary>
+/// Inverted up-and-down look on a dropdown: option 1 is on, every other option off (off when nothing is
+/// stored, and then nothing is written). The stored choice is shown and given to every camera look of
+/// the scene before the first frame; a choice of the player is stored, saved at once and applied.
+/// </summary>
+public sealed class InvertLookSettings : Component
+{
+    public Dropdown? dropdown;
+
+    public void OnDropdownValueChanged(int value)
+    {
+        Platform.Preferences.WriteInt(PreferenceKeys.InvertLookY, value);
+        Platform.Preferences.Save();
+        apply(value == 1);
+    }
+
+    protected override void BeforeFirstFrame()
+    {
+        int v = Platform.Preferences.ReadInt(PreferenceKeys.InvertLookY, 0);
+        dropdown!.Value = v;
+        apply(v == 1);
+        dropdown.onValueChanged.AddListener(OnDropdownValueChanged);
+    }
+
+    private void apply(bool inverted)
+    {
+        var looks = new List<FP_CameraLook>();
+        Scene.FindComponents(looks, includeInactive: true);
+        foreach (var look in looks)
+            look.invertLookY = inverted;
+    }
+}

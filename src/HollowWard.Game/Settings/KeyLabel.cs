@@ -1,0 +1,21 @@
+using HollowWard.Engine.Core;
+using HollowWard.Engine.UI;
+
+namespace HollowWard.Game.Settings;
+
+/// <summary>A key's badge on the screen ("E" on the interact button): the label on the same object shows the key the player has for <see cref="action"/>, in the stored language.</summary>
+public sealed class KeyLabel : Component
+{
+    public PlayerAction action;
+    private TextLabel? label;
+
+    /// <summary>Shows the key bound now; the key bindings call it when they change.</summary>
+    public void Refresh()
+    {
+        label ??= Get<TextLabel>();
+        if (label is not null)
+            label.Text = KeyNames.Of(KeyBindings.Read(Platform.Preferences, action), Language.Stored(Platform.Preferences, 0));
+    }
+
+    protected override void WhenCreated() => Refresh();
+}

@@ -1,0 +1,10 @@
+using HollowWard.Engine.Audio;
+
+namespace HollowWard.Game.Settings;
+
+/// <summary>A sound that gets a subtitle and its text per language (entry 0 English, entry 1 Russian).</summary>
+public sealed class SubtitleCue
+{
+    public AudioClip? clip;
+    public string?[] text = [];
+}

@@ -1,0 +1,90 @@
+using HollowWard.Engine.Hosting;
+using HollowWard.Engine.Scenes;
+using HollowWard.Engine.Services;
+using HollowWard.Engine.Testing;
+using HollowWard.Game.Ads;
+using HollowWard.Game.Tests.Content;
+using HollowWard.Game.Tools.Bot;
+
+namespace HollowWard.Game.Tests.Tools;
+
+/// <summary>The shipped play-through routes, headless on both input paths, and a route that must fail.</summary>
+public sealed class RouteTests
+{
+    public static TheoryData<string, bool> Routes()
+    {
+        var data = new TheoryData<string, bool>();
+        foreach (var file in Directory.GetFiles(Path.Combine(ContentFolder.Locate().Root, "routes"), "*.json").Order(StringComparer.Ordinal))
+        {
+            data.Add(Path.GetFileName(file), false);
+            data.Add(Path.GetFileName(file), true);
+        }
+        return data;
+    }
+
+    /// <summary>Plays a route as <c>--play</c> does, headless, with the game's own services; the bot's lines and whether it passed.</summary>
+    private static (bool Passed, string Lines) Play(Route route, bool touch, ContentFolder content)
+    {
+        var options = TestServices.Options().ForGame() with
+        {
+            Content = content,
+            Random = new SeededRandom(route.Seed),
+            Adverts = new LocalAdvertService(new LocalAdvertOptions { AdUnits = InterstitialAd.RegisteredAdUnits, Seed = route.Seed }),
+        };
+        using var host = new HeadlessHost(options);
+        var lines = new StringWriter();
+        var bot = new BotRun(host.Platform, host.Input, route, touch, lines);
+        bot.Start();
+        double limit = route.Goals.Sum(g => g.Seconds) + 10;
+        while (!bot.Finished && host.Platform.Time.RealTime < limit)
+        {
+            bot.BeforeFrame();
+            if (!bot.Finished)
+                host.Step();
+        }
+        Assert.True(bot.Finished, "the bot ran past the sum of its goals' time limits:\n" + lines);
+        return (bot.Passed, lines.ToString());
+    }
+
+    [Fact]
+    public void There_are_routes_for_the_sandbox_and_the_game_from_its_menu()
+    {
+        var names = Routes().Select(r => (string)r[0]).Distinct().ToList();
+        Assert.Contains("sandbox-key-door.json", names);
+        Assert.Contains("sandbox-wasp-death.json", names);
+        Assert.Contains("game-start.json", names);
+    }
+
+    [Theory]
+    [MemberData(nameof(Routes))]
+    public void Every_shipped_route_passes_on_both_input_paths(string file, bool touch)
+    {
+        var content = ContentFolder.Locate();
+        var route = RouteReader.ReadFile(Path.Combine(content.Root, "routes", file));
+        var (passed, lines) = Play(route, touch, content);
+        Assert.True(passed, lines);
+        Assert.Contains($"route {route.Name} passed: {route.Goals.Count} goals in", lines, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_door_wired_to_nothing_fails_the_route_at_the_walk_through_it_naming_that_goal(bool touch)
+    {
+        using var copy = new ShippedContentCopy();
+        var door = copy.PathOf("prefabs/door.json");
+        string json = File.ReadAllText(door);
+        const string wired = "\"onInteract\": [ { \"target\": \"leaf/Door\", \"method\": \"interact\" } ]";
+        Assert.Contains(wired, json, StringComparison.Ordinal);
+        File.WriteAllText(door, json.Replace(wired, "\"onInteract\": []", StringComparison.Ordinal));
+
+        var route = RouteReader.ReadFile(copy.PathOf("routes/sandbox-key-door.json"));
+        var (passed, lines) = Play(route, touch, copy.Folder);
+        Assert.False(passed, lines);
+        var failure = lines.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1];
+        // The key still turns (the message shows), but the door stays shut and the walk into the room behind it stops short.
+        Assert.Contains("goal 8 (message with \"The rusty key turns\") reached", lines, StringComparison.Ordinal);
+        Assert.StartsWith("route sandbox-key-door failed: goal 10 (walk to (9.3, 0, -1.2)): not reached within", failure, StringComparison.Ordinal);
+        Assert.Contains("short at", failure, StringComparison.Ordinal);
+    }
+}
