@@ -72,6 +72,10 @@ public sealed class LevelLintTests
             "label", "LanguageText", "text[1]", "no text in Russian"
         },
         {
+            """{ "objects": [ { "id": "sign", "components": [ { "type": "LanguageText", "fields": { "text": ["Exit", "Выход"] } } ] } ] }""",
+            "sign", "LanguageText", null, "no text label, 3D text or typing text on its object"
+        },
+        {
             """{ "objects": [ { "id": "shafts", "components": [ { "type": "LightShaft" } ] }, { "id": "settings", "prefab": "prefabs/settings-panel.json" } ] }""",
             "settings", "VolumetricLightSettings", "volumeLightsObject", "switches nothing"
         },
@@ -153,6 +157,8 @@ public sealed class LevelLintTests
                     "runButton": "controls.run", "jumpButton": "controls.jump", "crouchButton": "controls.crouch" } } } },
                 { "id": "door", "prefab": "prefabs/door.json", "position": [0, 0, 6] },
                 { "id": "key", "prefab": "prefabs/key.json", "position": [2, 1, 2] },
+                { "id": "sign", "components": [ { "type": "TextMesh3D" }, { "type": "LanguageText", "fields": { "text": ["Exit", "Выход"] } } ] },
+                { "id": "scrawl", "prefab": "prefabs/scrawl.json", "position": [0, 3, 9], "fields": { "LanguageText": { "text": ["RUN", "БЕГИ"] } } },
                 { "id": "pause", "prefab": "prefabs/pause-menu.json", "overrides": { "restart": { "fields": { "reloadScene": { "nameScene": "level" } } } } }
               ]
             }
