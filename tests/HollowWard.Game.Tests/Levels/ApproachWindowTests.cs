@@ -1,0 +1,102 @@
+using System.Numerics;
+using HollowWard.Desktop;
+using HollowWard.Desktop.Cli;
+using HollowWard.Desktop.Window;
+using HollowWard.Engine.Core;
+using HollowWard.Game.Player;
+using HollowWard.Game.Tests.Desktop;
+
+namespace HollowWard.Game.Tests.Levels;
+
+/// <summary>
+/// The night road as the window draws it: where the level starts and views along the way in. Each
+/// is a dark picture in which the lamps, the lit windows and the notes stand out: not blank, not
+/// washed out. With HOLLOWWARD_KEEP_SHOTS set the pictures are kept to look at.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class ApproachWindowTests : WindowTestBase, IDisposable
+{
+    public ApproachWindowTests(WindowFixture window)
+        : base(window)
+    {
+    }
+
+    void IDisposable.Dispose()
+    {
+        KeptShots.Keep(Folder);
+        Dispose();
+    }
+
+    /// <summary>Views inside the level: where the player stands (capsule centre) and looks (yaw, pitch up).</summary>
+    public static TheoryData<string, float, float, float, float, float> Views => new()
+    {
+        // From the gatehouse's back door across the grounds toward the hospital's front.
+        { "yard", 10f, 2.02f, 15f, -20f, 4f },
+        // At the chained gate, from the road.
+        { "gate", 2f, 2.02f, -4f, -15f, 6f },
+        // Under the canopy of the ambulance bay, facing its locked door.
+        { "bay", 27f, 2.02f, 40f, 10f, 4f },
+        // Inside the boiler house, toward the bench where the bay key lies.
+        { "boiler", -35f, 2.02f, 41f, 10f, -10f },
+        // Before the boarded main entrance.
+        { "entrance", 3f, 2.02f, 54f, -10f, 10f },
+    };
+
+    [WindowFact]
+    public void The_level_opens_on_a_dark_road_with_the_lamps_and_the_gatehouse_standing_out()
+    {
+        using var host = Start();
+        // Past the title (4.4 s).
+        var shot = Capture(host, "approach-start", frames: 300);
+        AssertDarkButReadable(shot);
+    }
+
+    [WindowTheory]
+    [MemberData(nameof(Views))]
+    public void A_view_along_the_way_in_is_dark_but_neither_blank_nor_washed_out(string name, float x, float y, float z, float yaw, float pitch)
+    {
+        using var host = Start();
+        host.Run(280);
+        var player = host.Platform.Scenes.Active.FindWithTag("Player")!;
+        player.Transform.Position = new Vector3(x, y, z);
+        player.Transform.Rotation = Rotations.FromEuler(0, yaw, 0);
+        player.Get<FP_CameraLook>()!.rotationY = pitch;
+        var shot = Capture(host, $"approach-{name}", frames: 20);
+        AssertDarkButReadable(shot);
+    }
+
+    private WindowHost Start()
+    {
+        var host = NewHost();
+        host.Platform.Quality.Level = 1;
+        GameSetup.UseInputPath(host.Platform, InputPath.Desktop, window: true);
+        GameSetup.LoadStartScene(host.Platform, "approach");
+        // The wasps stay asleep whatever the view: a woken one would take the interface away.
+        var zones = new List<Game.Threats.WaspZone>();
+        host.Platform.Scenes.Active.FindComponents(zones);
+        foreach (var zone in zones)
+            zone.SceneObject.Active = false;
+        return host;
+    }
+
+    private static void AssertDarkButReadable(Shot shot)
+    {
+        var histogram = new int[256];
+        for (int y = 0; y < shot.Height; y++)
+        {
+            for (int x = 0; x < shot.Width; x++)
+                histogram[(int)shot.Brightness(x, y)]++;
+        }
+        double total = shot.Width * shot.Height;
+        double mean = 0;
+        for (int b = 0; b < 256; b++)
+            mean += b * histogram[b] / total;
+        double Share(int from, int to) => histogram[from..to].Sum() / total;
+
+        Assert.InRange(mean, 8, 80);
+        Assert.True(Share(0, 12) > 0.05, $"{Share(0, 12):P0} near black: the dark should swallow part of the view");
+        Assert.True(Share(0, 12) < 0.85, $"{Share(0, 12):P0} near black: the picture is nearly blank");
+        Assert.True(Share(60, 256) > 0.01, $"{Share(60, 256):P1} lit: nothing stands out");
+        Assert.True(Share(245, 256) < 0.03, $"{Share(245, 256):P1} near white: washed out");
+    }
+}
