@@ -72,6 +72,10 @@ public sealed class LevelLintTests
             "label", "LanguageText", "text[1]", "no text in Russian"
         },
         {
+            """{ "objects": [ { "id": "door", "prefab": "prefabs/door.json", "overrides": { "handle": { "fields": { "Interact": { "onInteract": [ { "target": "door.leaf/Door", "method": "interact" } ] } } } } } ] }""",
+            "door.handle", "Interact", "onInteract", "calls 'interact' on the same target twice"
+        },
+        {
             """{ "objects": [ { "id": "sign", "components": [ { "type": "LanguageText", "fields": { "text": ["Exit", "Выход"] } } ] } ] }""",
             "sign", "LanguageText", null, "no text label, 3D text or typing text on its object"
         },

@@ -28,6 +28,7 @@ public sealed class LevelLint
         new LanguageCheck(),
         new InteractableCheck(),
         new DoorCheck(),
+        new RepeatedCallCheck(),
         new ButtonCheck(),
         new NeededReferenceCheck(),
         new WaspCheck(),
