@@ -74,6 +74,10 @@ public sealed class ApproachRenderMeasure : Measure
         var host = new WindowHost(options, withSound: false);
         GameSetup.UseInputPath(host.Platform, InputPath.Desktop, window: true);
         var scene = GameSetup.LoadStartScene(host.Platform, "approach");
+        // The bench's camera sees as far as the player's, into the same fog.
+        var own = Camera.Main(scene)!;
+        float farClip = own.FarClip;
+        var clear = own.ClearColor;
         foreach (var id in (string[])["player", "title", "adverts"])
             scene.FindByFileId(id)!.Active = false;
         var eye = scene.CreateObject("benchCamera");
@@ -81,8 +85,8 @@ public sealed class ApproachRenderMeasure : Measure
         camera = eye.Add<Camera>(c =>
         {
             c.FieldOfView = 65f;
-            c.FarClip = 110f;
-            c.ClearColor = new Color(0.07f, 0.082f, 0.105f);
+            c.FarClip = farClip;
+            c.ClearColor = clear;
         });
         eye.Add<AudioListener>();
         eye.Add<CameraEffects>();

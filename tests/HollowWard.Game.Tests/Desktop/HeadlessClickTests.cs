@@ -34,7 +34,7 @@ public sealed class HeadlessClickTests
         var (code, output, errors) = Run("--frames", "420", "--click", "play@30");
         Assert.True(code == 0, errors);
         var starts = output.Split('\n').Where(l => l.StartsWith("scene start:", StringComparison.Ordinal)).ToList();
-        Assert.Equal(["scene start: menu (index 0)", "scene start: loading (index 1)", "scene start: sandbox (index 2)"], starts);
+        Assert.Equal(["scene start: menu (index 0)", "scene start: loading (index 1)", "scene start: approach (index 2)"], starts);
     }
 
     [Fact]

@@ -70,7 +70,7 @@ public sealed class MenuStoryTests
 
         g.Click("play");
         Assert.Equal("loading", g.Scene.Name);
-        g.Until(() => g.Scene.Name == "sandbox", 400, "the first level");
+        g.Until(() => g.Scene.Name == "approach", 400, "the first level");
         // The first level comes after the loading scene in the scene list.
         Assert.Equal(g.Platform.Scenes.List.IndexOf("loading") + 1, g.Scene.BuildIndex);
     }
