@@ -1,11 +1,12 @@
 using HollowWard.Engine.UI;
+using HollowWard.Game.Interaction;
 using HollowWard.Game.Settings;
 
 namespace HollowWard.Game.Tools.Lint;
 
 /// <summary>
 /// Every translated text has both languages (entry 0 English, entry 1 Russian), non-empty, and
-/// something to show it on: a label beside a <see cref="LanguageText"/>, a dropdown beside
+/// something to show it on: a label, a 3D text mesh or a typed text beside a <see cref="LanguageText"/>, a dropdown beside
 /// <see cref="LanguageOptions"/>, a sound for every subtitle. A missing entry shows an empty text, or
 /// the author's placeholder, only to players of that language.
 /// </summary>
@@ -17,8 +18,8 @@ public sealed class LanguageCheck : ILintCheck
     {
         foreach (var t in scene.All<LanguageText>())
         {
-            if (t.Get<TextLabel>() is null)
-                scene.Report(t, null, "there is no text label on its object to show the text");
+            if (t.Get<TextLabel>() is null && t.Get<TextMesh3D>() is null && t.Get<Typing>() is null)
+                scene.Report(t, null, "there is no text label, 3D text or typed text on its object to show the text");
             Texts(scene, t, nameof(LanguageText.text), t.text);
         }
         foreach (var o in scene.All<LanguageOptions>())
