@@ -107,13 +107,17 @@ public sealed class LevelRenderMeasure : Measure
         var host = new WindowHost(options, withSound: false);
         GameSetup.UseInputPath(host.Platform, InputPath.Desktop, window: true);
         var scene = GameSetup.LoadStartScene(host.Platform, level);
-        scene.FindWithTag("Player")!.Active = false;
+        var player = scene.FindWithTag("Player")!;
+        // The bench's camera sees as far as the player's: a level that ends its view in the fog culls what lies beyond.
+        var own = player.FindInChildren<Camera>()!;
+        player.Active = false;
         var eye = scene.CreateObject("benchCamera");
         eye.Tag = Camera.MainCameraTag;
         camera = eye.Add<Camera>(c =>
         {
             c.FieldOfView = 65f;
-            c.ClearColor = new Color(0.01f, 0.012f, 0.016f);
+            c.ClearColor = own.ClearColor;
+            c.FarClip = own.FarClip;
         });
         eye.Add<AudioListener>();
         eye.Add<CameraEffects>();

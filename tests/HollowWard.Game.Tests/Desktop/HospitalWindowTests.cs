@@ -29,6 +29,10 @@ public sealed class HospitalWindowTests : WindowTestBase, IDisposable
         { "theatre", 4.6f, 0f, 35f, 60f },
         { "stairwell", 0f, 0f, 49.4f, 0f },
         { "morgue", 28.6f, -3.6f, 61f, 110f },
+        { "records", 16f, -3.6f, 66f, -50f },
+        { "ward-c", -5.2f, 0f, 38.5f, -100f },
+        { "note-north", -6.8f, 0f, 5.5f, 0f },
+        { "note-east", -0.5f, 0f, 25.4f, 90f },
     };
 
     private WindowHost InTheHospital()
