@@ -15,10 +15,11 @@ using HollowWard.Engine.Testing;
 namespace HollowWard.Bench.Render;
 
 /// <summary>
-/// A level built from the kit in the real window at 1280×720: the kit gallery (corridor, two wards,
-/// reception, morgue, stairwell; some 1,200 primitives and 25 lamps) seen from several places.
+/// Levels built from the kit in the real window at 1280×720, each seen from several places: the kit
+/// gallery (corridor, two wards, reception, morgue, stairwell; some 1,200 primitives and 25 lamps)
+/// and the hospital (its rooms on two floors; some 3,000 primitives and 30 lamps).
 /// <para>
-/// <c>render.level.ms</c>: the median whole frame of the busiest of those views on the lowest quality
+/// <c>render.level.ms</c>: the median whole frame of the busiest of all those views on the lowest quality
 /// level; the budget is 33 ms under the software renderer of a machine without a graphics card.
 /// <c>render.level.high.ms</c> is the same on the highest level (shadows, eight lights, full
 /// resolution with supersampling), printed beside it for comparison.
@@ -34,8 +35,8 @@ public sealed class LevelRenderMeasure : Measure
     private const string HighId = "render.level.high.ms";
     private const int Samples = 40;
 
-    /// <summary>Where the camera stands and where it looks (yaw, pitch in degrees).</summary>
-    private static readonly (string Name, Vector3 Eye, float Yaw, float Pitch)[] Views =
+    /// <summary>Where the camera stands in the kit gallery and where it looks (yaw, pitch in degrees).</summary>
+    private static readonly (string Name, Vector3 Eye, float Yaw, float Pitch)[] GalleryViews =
     [
         ("corridor", new Vector3(0f, 3.5f, 1.5f), 0f, 4f),
         ("reception", new Vector3(-1.5f, 3.5f, 9f), 120f, 8f),
@@ -44,6 +45,25 @@ public sealed class LevelRenderMeasure : Measure
         ("morgue", new Vector3(4.5f, 3.5f, 29.5f), 62f, 10f),
         ("stairs", new Vector3(0f, 3.5f, 37f), 0f, -12f),
         ("corridor-back", new Vector3(0f, 3.5f, 38f), 180f, 2f),
+    ];
+
+    /// <summary>The same in the hospital: the eye where the player's is, on the ground floor and in the basement.</summary>
+    private static readonly (string Name, Vector3 Eye, float Yaw, float Pitch)[] HospitalViews =
+    [
+        ("hospital-reception", new Vector3(0f, 3.5f, 2f), 0f, 4f),
+        ("hospital-corridor", new Vector3(0f, 3.5f, 14f), 0f, 2f),
+        ("hospital-corridor-back", new Vector3(0f, 3.5f, 46f), 180f, 2f),
+        ("hospital-ward", new Vector3(-4.6f, 3.5f, 20f), -70f, 6f),
+        ("hospital-theatre", new Vector3(4.6f, 3.5f, 35f), 60f, 6f),
+        ("hospital-stairs", new Vector3(0f, 3.5f, 49.5f), 0f, -14f),
+        ("hospital-basement", new Vector3(4.5f, -0.1f, 62f), 90f, 2f),
+        ("hospital-morgue", new Vector3(28.6f, -0.1f, 61f), 110f, 6f),
+    ];
+
+    private static readonly (string Scene, (string Name, Vector3 Eye, float Yaw, float Pitch)[] Views)[] Levels =
+    [
+        ("kit-gallery", GalleryViews),
+        ("hospitalLevel", HospitalViews),
     ];
 
     public override IReadOnlyList<string> Ids { get; } = [LowId, HighId];
@@ -59,13 +79,19 @@ public sealed class LevelRenderMeasure : Measure
         GameWindow.Open(WindowRun.DefaultWidth, WindowRun.DefaultHeight);
         try
         {
-            using var host = Gallery(out var camera);
-            if (report.Wants(LowId) || shots is not null)
-                report.Print(LowId, Busiest(host, camera, 0, shots), "ms");
-            if (shots is not null)
-                Busiest(host, camera, 1, shots);
-            if (report.Wants(HighId) || shots is not null)
-                report.Print(HighId, Busiest(host, camera, 2, shots), "ms");
+            double low = 0, high = 0;
+            foreach (var (scene, views) in Levels)
+            {
+                using var host = InLevel(scene, out var camera);
+                if (report.Wants(LowId) || shots is not null)
+                    low = Math.Max(low, Busiest(host, camera, views, 0, shots));
+                if (shots is not null)
+                    Busiest(host, camera, views, 1, shots);
+                if (report.Wants(HighId) || shots is not null)
+                    high = Math.Max(high, Busiest(host, camera, views, 2, shots));
+            }
+            report.Print(LowId, low, "ms");
+            report.Print(HighId, high, "ms");
         }
         finally
         {
@@ -73,34 +99,44 @@ public sealed class LevelRenderMeasure : Measure
         }
     }
 
-    /// <summary>The gallery with a camera of the bench's own in place of the player's.</summary>
-    private static WindowHost Gallery(out Camera camera)
+    /// <summary>The level with a camera of the bench's own in place of the player's (and of an opening shot's).</summary>
+    private static WindowHost InLevel(string level, out Camera camera)
     {
         var options = GameSetup.Options(new LaunchOptions(), new RecordingLog(), ContentFolder.Locate());
         options.PreferenceFile = new MemoryPreferenceFile();
         var host = new WindowHost(options, withSound: false);
         GameSetup.UseInputPath(host.Platform, InputPath.Desktop, window: true);
-        var scene = GameSetup.LoadStartScene(host.Platform, "kit-gallery");
-        scene.FindWithTag("Player")!.Active = false;
+        var scene = GameSetup.LoadStartScene(host.Platform, level);
+        var player = scene.FindWithTag("Player")!;
+        // The bench's camera sees as far as the player's: a level that ends its view in the fog culls what lies beyond.
+        var own = player.FindInChildren<Camera>()!;
+        player.Active = false;
         var eye = scene.CreateObject("benchCamera");
         eye.Tag = Camera.MainCameraTag;
         camera = eye.Add<Camera>(c =>
         {
             c.FieldOfView = 65f;
-            c.ClearColor = new Color(0.01f, 0.012f, 0.016f);
+            c.ClearColor = own.ClearColor;
+            c.FarClip = own.FarClip;
         });
         eye.Add<AudioListener>();
         eye.Add<CameraEffects>();
         host.Run(SceneDrawer.StillFramesToMerge + 5);
+        foreach (var other in scene.Objects)
+        {
+            if (other.Get<Camera>() is { } c && !ReferenceEquals(c, camera))
+                other.Active = false;
+        }
+        host.Run(2);
         return host;
     }
 
-    private static double Busiest(WindowHost host, Camera camera, int level, string? shots)
+    private static double Busiest(WindowHost host, Camera camera, (string Name, Vector3 Eye, float Yaw, float Pitch)[] views, int level, string? shots)
     {
         host.Platform.Quality.Level = level;
         double worst = 0;
         string name = "";
-        foreach (var view in Views)
+        foreach (var view in views)
         {
             camera.Transform.Position = view.Eye;
             camera.Transform.LocalRotation = Rotations.FromEuler(view.Pitch, view.Yaw, 0f);

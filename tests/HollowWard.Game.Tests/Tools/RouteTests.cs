@@ -47,12 +47,14 @@ public sealed class RouteTests
     }
 
     [Fact]
-    public void There_are_routes_for_the_sandbox_and_the_game_from_its_menu()
+    public void There_are_routes_for_the_sandbox_the_hospital_and_the_game_from_its_menu()
     {
         var names = Routes().Select(r => (string)r[0]).Distinct().ToList();
         Assert.Contains("sandbox-key-door.json", names);
         Assert.Contains("sandbox-wasp-death.json", names);
         Assert.Contains("game-start.json", names);
+        Assert.Contains("hospital-key-chain.json", names);
+        Assert.Contains("hospital-wasp-death.json", names);
     }
 
     [Theory]
