@@ -16,8 +16,9 @@ namespace HollowWard.Bench.Render;
 
 /// <summary>
 /// Levels built from the kit in the real window at 1280×720, each seen from several places: the kit
-/// gallery (corridor, two wards, reception, morgue, stairwell; some 1,200 primitives and 25 lamps)
-/// and the hospital (its rooms on two floors; some 3,000 primitives and 30 lamps).
+/// gallery (corridor, two wards, reception, morgue, stairwell; some 1,200 primitives and 25 lamps),
+/// the night road of the first level (the road, the gatehouse, the grounds, the ambulance bay, the
+/// boiler house) and the hospital (its rooms on two floors; some 3,000 primitives and 30 lamps).
 /// <para>
 /// <c>render.level.ms</c>: the median whole frame of the busiest of all those views on the lowest quality
 /// level; the budget is 33 ms under the software renderer of a machine without a graphics card.
@@ -47,6 +48,18 @@ public sealed class LevelRenderMeasure : Measure
         ("corridor-back", new Vector3(0f, 3.5f, 38f), 180f, 2f),
     ];
 
+    /// <summary>The same on the night road outside the hospital.</summary>
+    private static readonly (string Name, Vector3 Eye, float Yaw, float Pitch)[] ApproachViews =
+    [
+        ("approach-road", new Vector3(-8f, 3.5f, -8f), 40f, -4f),
+        ("approach-road-east", new Vector3(-20f, 3.5f, -6f), 80f, -2f),
+        ("approach-gatehouse", new Vector3(14f, 3.5f, 2f), -30f, 4f),
+        ("approach-grounds", new Vector3(10f, 3.5f, 15f), -20f, -4f),
+        ("approach-bay", new Vector3(27f, 3.5f, 38f), 10f, -4f),
+        ("approach-boiler", new Vector3(-33f, 3.5f, 41f), -60f, 6f),
+        ("approach-hospital-front", new Vector3(20f, 3.5f, 30f), -30f, -6f),
+    ];
+
     /// <summary>The same in the hospital: the eye where the player's is, on the ground floor and in the basement.</summary>
     private static readonly (string Name, Vector3 Eye, float Yaw, float Pitch)[] HospitalViews =
     [
@@ -63,6 +76,7 @@ public sealed class LevelRenderMeasure : Measure
     private static readonly (string Scene, (string Name, Vector3 Eye, float Yaw, float Pitch)[] Views)[] Levels =
     [
         ("kit-gallery", GalleryViews),
+        ("approach", ApproachViews),
         ("hospitalLevel", HospitalViews),
     ];
 
@@ -111,6 +125,12 @@ public sealed class LevelRenderMeasure : Measure
         // The bench's camera sees as far as the player's: a level that ends its view in the fog culls what lies beyond.
         var own = player.FindInChildren<Camera>()!;
         player.Active = false;
+        // A level's opening title would cover the view, and an advert could come up between samples.
+        foreach (var id in (string[])["title", "adverts"])
+        {
+            if (scene.FindByFileId(id) is { } overlay)
+                overlay.Active = false;
+        }
         var eye = scene.CreateObject("benchCamera");
         eye.Tag = Camera.MainCameraTag;
         camera = eye.Add<Camera>(c =>
