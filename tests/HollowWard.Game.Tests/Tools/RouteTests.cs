@@ -23,11 +23,12 @@ public sealed class RouteTests
     }
 
     /// <summary>Plays a route as <c>--play</c> does, headless, with the game's own services; the bot's lines and whether it passed.</summary>
-    private static (bool Passed, string Lines) Play(Route route, bool touch, ContentFolder content)
+    private static (bool Passed, string Lines) Play(Route route, bool touch, ContentFolder content, IScreen? screen = null)
     {
         var options = TestServices.Options().ForGame() with
         {
             Content = content,
+            Screen = screen ?? new FixedScreen(),
             Random = new SeededRandom(route.Seed),
             Adverts = new LocalAdvertService(new LocalAdvertOptions { AdUnits = InterstitialAd.RegisteredAdUnits, Seed = route.Seed }),
         };
@@ -66,6 +67,18 @@ public sealed class RouteTests
         var (passed, lines) = Play(route, touch, content);
         Assert.True(passed, lines);
         Assert.Contains($"route {route.Name} passed: {route.Goals.Count} goals in", lines, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_hospital_route_passes_on_the_window_s_smaller_screen(bool touch)
+    {
+        // The look finger has less free screen at 1280×720; each of its strokes must still turn the view.
+        var content = ContentFolder.Locate();
+        var route = RouteReader.ReadFile(Path.Combine(content.Root, "routes", "hospital-key-chain.json"));
+        var (passed, lines) = Play(route, touch, content, new FixedScreen(1280, 720));
+        Assert.True(passed, lines);
     }
 
     [Theory]

@@ -129,8 +129,12 @@ public sealed class BotHands
             Put(LookFinger, _look, ref _lookDown);
             return;
         }
-        var next = _look + new Vector2(dx, dy);
         float room = Screen.Y * 0.3f;
+        // At least two moves fit before the finger must lift: a drag begins with the finger's first
+        // movement and only the movements after it turn the look pad, so on a small screen a finger put
+        // down, moved once and lifted would never turn the view.
+        float most = room * 0.3f - 0.01f;
+        var next = _look + new Vector2(Math.Clamp(dx, -most, most), Math.Clamp(dy, -most, most));
         if (MathF.Abs(next.X - home.X) > room || MathF.Abs(next.Y - home.Y) > room * 0.6f)
         {
             Lift(LookFinger, ref _lookDown);
