@@ -91,17 +91,9 @@ public sealed class HospitalWindowTests : WindowTestBase, IDisposable
 
     private static void AssertDarkButVisible(Shot shot)
     {
-        var histogram = new int[256];
-        for (int y = 0; y < shot.Height; y++)
-        {
-            for (int x = 0; x < shot.Width; x++)
-                histogram[(int)shot.Brightness(x, y)]++;
-        }
-        double total = shot.Width * shot.Height;
-        double mean = 0;
-        for (int b = 0; b < 256; b++)
-            mean += b * histogram[b] / total;
-        double Share(int from, int to) => histogram[from..to].Sum() / total;
+        var histogram = new BrightnessHistogram(shot);
+        double mean = histogram.Mean;
+        double Share(int from, int to) => histogram.Share(from, to);
 
         Assert.InRange(mean, 8, 80);
         Assert.True(Share(0, 10) > 0.05, $"{Share(0, 10):P0} near black: the dark should swallow part of the view");

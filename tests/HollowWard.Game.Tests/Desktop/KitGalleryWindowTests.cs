@@ -28,17 +28,9 @@ public sealed class KitGalleryWindowTests : WindowTestBase
         GameSetup.LoadStartScene(host.Platform, "kit-gallery");
         var shot = Capture(host, $"gallery-{level}", frames: 20);
 
-        var histogram = new int[256];
-        for (int y = 0; y < shot.Height; y++)
-        {
-            for (int x = 0; x < shot.Width; x++)
-                histogram[(int)shot.Brightness(x, y)]++;
-        }
-        double total = shot.Width * shot.Height;
-        double mean = 0;
-        for (int b = 0; b < 256; b++)
-            mean += b * histogram[b] / total;
-        double Share(int from, int to) => histogram[from..to].Sum() / total;
+        var histogram = new BrightnessHistogram(shot);
+        double mean = histogram.Mean;
+        double Share(int from, int to) => histogram.Share(from, to);
 
         Assert.InRange(mean, 12, 90);
         Assert.True(Share(0, 10) > 0.08, $"{Share(0, 10):P0} near black: the dark should swallow part of the view");
