@@ -35,6 +35,7 @@ public sealed class NavigationQueryMeasure : Measure
         {
             long t0 = Stopwatch.GetTimestamp();
             grid = (NavigationGrid)new GridBaker().Bake(host.Platform.Physics, settings);
+            grid.PrepareSearch();
             bakes[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }
         Array.Sort(bakes);

@@ -6,18 +6,19 @@ namespace HollowWard.Engine.Navigation;
 /// <summary>
 /// Bakes a <see cref="NavigationGrid"/> from the level's standing geometry: static solid colliders,
 /// leaving out trigger volumes, colliders on bodies (they move) and everything under an enabled
-/// <see cref="NavigationOpening"/> (doors). In each column a ray goes down from above the level and
-/// again from just under every surface it meets; each surface facing up is tested for slope and for
-/// room above it (see <see cref="NavigationGrid"/>).
+/// <see cref="NavigationOpening"/> (doors). The columns' surfaces are found by <see cref="ColumnProbe"/>,
+/// a row at a time on as many threads as <see cref="Threads"/> allows; then they are linked to their
+/// neighbours (see <see cref="NavigationGrid"/>).
 /// </summary>
 public sealed class GridBaker : INavigationBaker
 {
     /// <summary>More columns than this and the cells are made larger, so that a huge level still bakes.</summary>
     public const int MaxColumns = 1 << 21;
 
-    private const int MaxSurfacesPerColumn = 24;
-
     private static readonly int[] Opposite = [1, 0, 3, 2, 7, 6, 5, 4];
+
+    /// <summary>How many threads probe the columns at most; the grid is the same for any number.</summary>
+    public int Threads { get; init; } = Environment.ProcessorCount;
 
     public INavigationArea Bake(PhysicsWorld physics, NavigationBakeSettings settings)
     {
@@ -48,74 +49,36 @@ public sealed class GridBaker : INavigationBaker
         int width = Math.Max(1, (int)MathF.Ceiling(sizeX / cell));
         int depth = Math.Max(1, (int)MathF.Ceiling(sizeZ / cell));
         var origin = new Vector2(min.X, min.Z);
-        Predicate<Collider> accept = geometry.Contains;
-
-        float cosLimit = MathF.Cos(settings.SlopeLimit * MathF.PI / 180f);
-        // Half a cell's diagonal more than the agent: every point of a walkable cell keeps the agent's radius.
-        float testRadius = settings.AgentRadius + cell * 0.70711f;
-        float top = max.Y + 0.5f;
-        float reach = max.Y - min.Y + 1f;
+        var reader = physics.ReadLevelGeometry(geometry.Contains);
+        var row = new RowSurfaces[depth];
+        var columns = new ColumnProbe(reader, settings, origin, cell, min.Y, max.Y);
+        // Rows are independent: each fills its own list, and they are joined in order, so the result does not depend on the threads.
+        var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Threads) };
+        Parallel.For(0, depth, parallel, j => row[j] = columns.Row(j, width));
 
         var columnStart = new int[width * depth + 1];
-        var heights = new List<float>(width * depth);
-        var walkable = new List<bool>(width * depth);
-        Span<float> found = stackalloc float[MaxSurfacesPerColumn];
-        Span<float> foundUp = stackalloc float[MaxSurfacesPerColumn];
+        int total = 0;
+        foreach (var r in row)
+            total += r.Heights.Count;
+        var height = new float[total];
+        var isWalkable = new bool[total];
+        int at = 0;
         for (int j = 0; j < depth; j++)
         {
+            var r = row[j];
             for (int i = 0; i < width; i++)
-            {
-                columnStart[j * width + i] = heights.Count;
-                float x = origin.X + (i + 0.5f) * cell;
-                float z = origin.Y + (j + 0.5f) * cell;
-                int n = 0;
-                float y = top;
-                while (n < MaxSurfacesPerColumn && physics.CastRayAgainst(new Vector3(x, y, z), -Vector3.UnitY, y - min.Y + 0.5f, accept, out var hit))
-                {
-                    float h = hit.Point.Y;
-                    if (hit.Normal.Y > 0.01f && (n == 0 || found[n - 1] - h > 0.005f))
-                    {
-                        found[n] = h;
-                        foundUp[n] = hit.Normal.Y;
-                        n++;
-                    }
-                    // From just under the surface: the shape around the ray's start does not count.
-                    y = h - 0.01f;
-                    if (y < min.Y - reach)
-                        break;
-                }
-                // Lowest first. A surface with another less than a step above it lies under a slab the agent would stand on.
-                for (int k = n - 1; k >= 0; k--)
-                {
-                    float h = found[k];
-                    float up = foundUp[k];
-                    bool covered = k > 0 && found[k - 1] - h <= settings.StepHeight + 0.01f;
-                    bool ok = !covered && up >= cosLimit - 1e-4f && HasRoom(physics, accept, new Vector3(x, h, z), up, testRadius, settings);
-                    heights.Add(h);
-                    walkable.Add(ok);
-                }
-            }
+                columnStart[j * width + i] = at + r.ColumnStart[i];
+            r.Heights.CopyTo(height, at);
+            r.Walkable.CopyTo(isWalkable, at);
+            at += r.Heights.Count;
         }
-        columnStart[width * depth] = heights.Count;
+        columnStart[width * depth] = total;
 
-        var height = heights.ToArray();
-        var isWalkable = walkable.ToArray();
         var links = Link(settings, cell, width, depth, columnStart, height, isWalkable);
         KeepOffEdges(settings, cell, width, depth, columnStart, height, isWalkable, links);
         var region = new int[height.Length];
         int regions = LabelRegions(links, isWalkable, region);
-        var grid = new NavigationGrid(settings, cell, origin, width, depth, columnStart, height, isWalkable, links, region, regions);
-        grid.PrepareLandmarks();
-        return grid;
-    }
-
-    /// <summary>Whether an upright cylinder of the agent's size fits above a surface, standing a step (or the slope's rise across it) higher.</summary>
-    private static bool HasRoom(PhysicsWorld physics, Predicate<Collider> accept, Vector3 ground, float up, float radius, NavigationBakeSettings settings)
-    {
-        float tan = MathF.Sqrt(MathF.Max(0f, 1f - up * up)) / MathF.Max(up, 1e-3f);
-        float lift = MathF.Max(settings.StepHeight, radius * tan) + 0.01f;
-        float height = MathF.Max(settings.AgentHeight - lift, 0.05f);
-        return !physics.OverlapsUprightCylinder(ground + new Vector3(0f, lift, 0f), radius, height, accept);
+        return new NavigationGrid(settings, cell, origin, width, depth, columnStart, height, isWalkable, links, region, regions);
     }
 
     private static int[] Link(NavigationBakeSettings settings, float cell, int width, int depth, int[] columnStart, float[] height, bool[] walkable)

@@ -12,6 +12,12 @@ public interface INavigationArea
     NavigationBakeSettings Settings { get; }
 
     /// <summary>
+    /// Does now the work the first path search would otherwise do on its own (the grid's landmarks),
+    /// so that it does not fall in the middle of play. Once is enough; later calls do nothing.
+    /// </summary>
+    void PrepareSearch();
+
+    /// <summary>
     /// The walkable point for <paramref name="point"/>: on the ground beneath it (the highest surface no
     /// more than a step above it), or the nearest walkable point within <paramref name="searchRadius"/>
     /// horizontally when that ground is not walkable.

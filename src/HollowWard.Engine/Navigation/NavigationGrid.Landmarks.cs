@@ -5,7 +5,8 @@ namespace HollowWard.Engine.Navigation;
 /// distance over the links from each to every surface is kept. By the triangle inequality the way
 /// from a node to the goal is at least |d(L, goal) − d(L, node)| for every landmark L, which, unlike
 /// the straight-line distance, knows about walls: a search into a room whose door is on its far side
-/// goes round at once instead of flooding the rooms between.
+/// goes round at once instead of flooding the rooms between. They are measured before the first
+/// search (or by <see cref="PrepareSearch"/>), so a bake that is only walked over, never searched, costs none.
 /// </summary>
 public sealed partial class NavigationGrid
 {
@@ -15,9 +16,18 @@ public sealed partial class NavigationGrid
     private float[] _landmarkDistance = [];
     private readonly float[] _goalDistance = new float[LandmarkCount];
     private int _landmarks;
+    private bool _landmarksReady;
+
+    public void PrepareSearch()
+    {
+        if (_landmarksReady)
+            return;
+        _landmarksReady = true;
+        PrepareLandmarks();
+    }
 
     /// <summary>Chooses the landmarks (each the surface furthest from those chosen before) and measures the distances from them.</summary>
-    internal void PrepareLandmarks()
+    private void PrepareLandmarks()
     {
         int n = _height.Length;
         if (WalkableCount == 0)
@@ -26,13 +36,14 @@ public sealed partial class NavigationGrid
         var nearest = new float[n];
         Array.Fill(nearest, float.PositiveInfinity);
         _landmarkDistance = new float[n * LandmarkCount];
+        var flood = new LinkFlood(_links, n);
         int seed = LargestRegionNode();
-        Dijkstra(seed, distance);
+        flood.Measure(seed, CellSize, CellSize * Sqrt2, distance);
         int next = Furthest(distance);
         _landmarks = 0;
         for (int k = 0; k < LandmarkCount && next >= 0; k++)
         {
-            Dijkstra(next, distance);
+            flood.Measure(next, CellSize, CellSize * Sqrt2, distance);
             for (int i = 0; i < n; i++)
             {
                 _landmarkDistance[i * LandmarkCount + k] = distance[i];
@@ -68,35 +79,6 @@ public sealed partial class NavigationGrid
     {
         for (int k = 0; k < _landmarks; k++)
             _goalDistance[k] = _landmarkDistance[goal * LandmarkCount + k];
-    }
-
-    private void Dijkstra(int source, float[] distance)
-    {
-        Array.Fill(distance, float.PositiveInfinity);
-        float s = CellSize, diagonal = s * Sqrt2;
-        var heap = _heap;
-        heap.Clear();
-        distance[source] = 0f;
-        heap.Push(source, 0f);
-        while (heap.Count > 0)
-        {
-            float at = heap.PeekKey();
-            int node = heap.Pop();
-            if (at > distance[node])
-                continue;
-            for (int d = 0; d < 8; d++)
-            {
-                int m = _links[node * 8 + d];
-                if (m < 0)
-                    continue;
-                float next = at + (d < 4 ? s : diagonal);
-                if (next < distance[m])
-                {
-                    distance[m] = next;
-                    heap.Push(m, next);
-                }
-            }
-        }
     }
 
     private int LargestRegionNode()

@@ -55,6 +55,7 @@ public sealed partial class NavigationGrid
     /// <summary>A* from one surface to another; the route's nodes, start first, land in <see cref="_trail"/>. Returns their number, 0 without a route.</summary>
     private int Search(int start, int goal)
     {
+        PrepareSearch();
         if (++_query == int.MaxValue)
         {
             Array.Clear(_seen);

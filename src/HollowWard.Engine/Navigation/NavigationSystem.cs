@@ -6,7 +6,7 @@ namespace HollowWard.Engine.Navigation;
 /// <summary>
 /// The walkable areas of the active scene, one per kind of agent. An area is baked from the scene's
 /// standing geometry the first time an agent of that kind asks for it, which is in the scene's first
-/// frame; a new scene starts with none. The baker can be replaced (by a navigation library, say)
+/// frame, and made ready for path searches there and then; a new scene starts with none. The baker can be replaced (by a navigation library, say)
 /// before the scene loads.
 /// </summary>
 public sealed class NavigationSystem
@@ -58,6 +58,8 @@ public sealed class NavigationSystem
         _bakedVersion = _platform.Physics.StaticGeometryVersion;
         double start = _platform.RealClock.Now;
         area = Baker.Bake(_platform.Physics, settings);
+        // Agents search soon, some in the middle of a chase: the search's own preparation belongs to the bake.
+        area.PrepareSearch();
         LastBakeMilliseconds = (_platform.RealClock.Now - start) * 1000.0;
         BakeCount++;
         _areas[settings] = area;

@@ -192,6 +192,35 @@ public class PathTests
         Assert.False(grid.IsStraightPathClear(below, left));
     }
 
+    [Fact]
+    public void A_bake_on_many_threads_is_the_one_made_on_one_and_searches_without_being_prepared()
+    {
+        using var s = new NavigationScene();
+        BuildLedgeAndRamp(s);
+        s.Wall(new Vector2(2, -3.5f), new Vector2(2.4f, 6));
+        s.Box("table", new Vector3(8, 1.1f, 6), new Vector3(3, 0.2f, 3));
+        s.Box("shelf", new Vector3(-8, 0.9f, -8), new Vector3(2, 0.1f, 5), new Vector3(0, 30, 0));
+        var settings = new NavigationBakeSettings(0.4f, 2f, 0.3f, 45f, 0.2f);
+        var one = (NavigationGrid)new GridBaker { Threads = 1 }.Bake(s.Host.Platform.Physics, settings);
+        var many = (NavigationGrid)new GridBaker { Threads = 8 }.Bake(s.Host.Platform.Physics, settings);
+
+        Assert.Equal((one.Width, one.Depth, one.SurfaceCount, one.WalkableCount, one.RegionCount), (many.Width, many.Depth, many.SurfaceCount, many.WalkableCount, many.RegionCount));
+        for (int n = 0; n < one.SurfaceCount; n++)
+            Assert.Equal((one.CentreOf(n), one.IsWalkable(n), one.RegionOf(n)), (many.CentreOf(n), many.IsWalkable(n), many.RegionOf(n)));
+        List<Vector3> outlineOne = [], outlineMany = [];
+        one.CollectOutline(outlineOne);
+        many.CollectOutline(outlineMany);
+        Assert.Equal(outlineOne, outlineMany);
+
+        // Neither was prepared for searching: the first search does it.
+        var a = new NavigationPath();
+        var b = new NavigationPath();
+        Assert.Equal(PathStatus.Complete, one.FindPath(new Vector3(6, 0, 2), new Vector3(0, 2, -6.5f), a));
+        Assert.Equal(PathStatus.Complete, many.FindPath(new Vector3(6, 0, 2), new Vector3(0, 2, -6.5f), b));
+        Assert.True(one.LastSearchClosed > 0, "the walls must make it search");
+        Assert.Equal(a.Corners, b.Corners);
+    }
+
     private static NavigationLocation At(NavigationGrid grid, Vector3 p)
     {
         Assert.True(grid.TryLocate(p, 0f, out var l), $"{p} is walkable");
