@@ -6,6 +6,7 @@ using HollowWard.Engine.Input;
 using HollowWard.Engine.Physics;
 using HollowWard.Engine.Rendering;
 using HollowWard.Engine.UI;
+using HollowWard.Game.LevelFlow;
 using HollowWard.Game.Player;
 
 namespace HollowWard.Game.Interaction;
@@ -187,12 +188,14 @@ public sealed class Raycast : Component
             clearTarget();
         }
 
+        // Held time (the pause menu, an advert) holds the hands too: keys are read whatever the time scale.
         var keys = Platform.Input;
-        if (keys.PressedThisFrame(interactKey))
+        bool held = Time.TimeScale <= PauseManager.PausedTimeScale;
+        if (!held && keys.PressedThisFrame(interactKey))
             interactWith(localSpottedGameobject);
-        if (keys.PressedThisFrame(dropKey))
+        if (!held && keys.PressedThisFrame(dropKey))
             dropItem();
-        if (Exists(fpController) && keys.PressedThisFrame(fpController.crouchKey))
+        if (!held && Exists(fpController) && keys.PressedThisFrame(fpController.crouchKey))
             toggleCrouch();
 
         if (Exists(dropButton))

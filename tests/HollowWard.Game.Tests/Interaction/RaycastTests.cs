@@ -2,6 +2,7 @@ using System.Numerics;
 using HollowWard.Engine.Input;
 using HollowWard.Engine.Physics;
 using HollowWard.Game.Interaction;
+using HollowWard.Game.LevelFlow;
 
 namespace HollowWard.Game.Tests.Interaction;
 
@@ -43,6 +44,29 @@ public class RaycastTests
         // Nothing under the ray at all clears it.
         f.AimAt(f.Camera.Transform.Position + new Vector3(0, 10, 0));
         Assert.False(f.Marked);
+    }
+
+    [Fact]
+    public void While_time_is_held_for_the_pause_menu_the_keys_take_drop_and_crouch_nothing()
+    {
+        using var f = new InteractionFixture();
+        var crate = f.Find("crate");
+        var key = f.Find("key");
+        f.AimAt(key);
+        f.Press(Key.E);
+        Assert.Same(key, f.Ray.objectInHands);
+        f.AimAt(crate);
+
+        f.Platform.Time.TimeScale = PauseManager.PausedTimeScale;
+        f.Press(Key.E);
+        f.Press(Key.Q);
+        f.Press(Key.LeftControl);
+        Assert.Same(key, f.Ray.objectInHands);
+        Assert.True(f.Ray.isStand);
+
+        f.Platform.Time.TimeScale = 1f;
+        f.Press(Key.E);
+        Assert.Same(crate, f.Ray.objectInHands);
     }
 
     [Fact]
