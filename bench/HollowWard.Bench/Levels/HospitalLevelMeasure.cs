@@ -1,13 +1,11 @@
 using System.Diagnostics;
 using System.Numerics;
+using HollowWard.Bench.Threats;
 using HollowWard.Engine.Hosting;
-using HollowWard.Engine.Input;
-using HollowWard.Engine.Navigation;
 using HollowWard.Engine.Scenes;
 using HollowWard.Engine.Testing;
 using HollowWard.Game;
 using HollowWard.Game.Player;
-using HollowWard.Game.Threats;
 
 namespace HollowWard.Bench.Levels;
 
@@ -31,7 +29,6 @@ public sealed class HospitalLevelMeasure : Measure
     private const string FrameId = "level.frame.ratio";
     private const string Level = "hospitalLevel";
     private const double Budget = 1.0 / 60.0;
-    private const int FramesPerSample = 6;
 
     private static readonly (string Zone, Vector3 Home)[] Chasers =
     [
@@ -83,57 +80,9 @@ public sealed class HospitalLevelMeasure : Measure
         var scene = host.Platform.Scenes.LoadNow(Level);
         InputPathSwitch.Apply(scene, touch: false);
         host.Step(2);
-        var wasps = new List<WaspController>();
-        foreach (var (zone, _) in Chasers)
-        {
-            var z = scene.FindByFileId(zone)!;
-            z.Active = true;
-            wasps.Add(z.FindInChildren<WaspController>()!);
-        }
-        host.Step(2);
-        foreach (var w in wasps)
-            w.seePlayerInZone = true;
-        var player = scene.FindWithTag("Player")!;
-        player.Transform.Position = new Vector3(0, 2.02f, 26);
-        host.Input.Hold(Key.W);
-
-        int warps = 0;
-        var times = new List<double>(4000);
-        void Sample()
-        {
-            var p = player.Transform.Position;
-            for (int i = 0; i < wasps.Count; i++)
-            {
-                if (Vector3.Distance(wasps[i].Transform.Position, p) < 7f)
-                {
-                    wasps[i].Get<NavigationAgent>()!.Warp(Chasers[i].Home);
-                    warps++;
-                }
-            }
-            long t0 = Stopwatch.GetTimestamp();
-            for (int i = 0; i < FramesPerSample; i++)
-            {
-                host.Input.MouseMove(9, 0);
-                host.Step();
-            }
-            times.Add(Stopwatch.GetElapsedTime(t0).TotalSeconds / FramesPerSample);
-        }
-
-        for (int i = 0; i < 300; i++)
-            Sample();
-        times.Clear();
-        for (int i = 0; i < 2001; i++)
-            Sample();
-        var sorted = times.ToArray();
-        Array.Sort(sorted);
-        double median = sorted[sorted.Length / 2];
-        double p99 = sorted[(int)(sorted.Length * 0.99)];
-        foreach (var w in wasps)
-        {
-            if (w.anim!.GetInt(WaspController.StateParameter) != 1)
-                throw new InvalidOperationException($"{w.SceneObject.Name} is not chasing");
-        }
-        Console.Error.WriteLine($"{FrameId}: {median * 1e6:0.0} µs a frame (P99 {p99 * 1e6:0.0} µs over samples of {FramesPerSample} frames); {wasps.Count} wasps chasing, {warps} sent back");
+        var chase = new ChaseFrames(host, Chasers.Select(c => scene.FindByFileId(c.Zone)!), new Vector3(0, 2.02f, 26), (i, _) => Chasers[i].Home);
+        var (median, p99, _) = chase.Time(2001);
+        Console.Error.WriteLine($"{FrameId}: {median * 1e6:0.0} µs a frame (P99 {p99 * 1e6:0.0} µs over samples of {ChaseFrames.FramesPerSample} frames); {chase.Wasps} wasps chasing, {chase.SentAway} sent back");
         return median / Budget;
     }
 }
