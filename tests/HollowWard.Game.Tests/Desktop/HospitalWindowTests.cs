@@ -20,6 +20,8 @@ public sealed class HospitalWindowTests : WindowTestBase, IDisposable
         Dispose();
     }
 
+    private static readonly DarkPicture Look = new(LeastMean: 8, MostMean: 80, Black: 10, LeastBlack: 0.05, MostBlack: 0.8, Lit: 60, LeastLit: 0.01, MostWhite: 0.02);
+
     /// <summary>Where the player stands (on the floor) and which way the view turns, for each view.</summary>
     public static TheoryData<string, float, float, float, float> Views => new()
     {
@@ -56,7 +58,7 @@ public sealed class HospitalWindowTests : WindowTestBase, IDisposable
         var player = scene.FindWithTag("Player")!;
         player.Transform.Position = new Vector3(x, floor + 2.02f, z);
         player.Transform.EulerAngles = new Vector3(0, yaw, 0);
-        AssertDarkButVisible(Capture(host, "hospital-" + view, frames: 30));
+        Look.AssertOn(Capture(host, "hospital-" + view, frames: 30));
     }
 
     [WindowFact]
@@ -64,7 +66,7 @@ public sealed class HospitalWindowTests : WindowTestBase, IDisposable
     {
         using var host = InTheHospital();
         var shot = Capture(host, "hospital-opening", frames: 40);
-        AssertDarkButVisible(shot);
+        Look.AssertOn(shot);
         // The same frame without the title card: the name was at the bottom left, and only there.
         host.Platform.Time.TimeScale = 0.000001f;
         var held = Capture(host, "hospital-opening-held", frames: 1);
@@ -87,18 +89,5 @@ public sealed class HospitalWindowTests : WindowTestBase, IDisposable
         // The corner is 7 % of the picture; what else changes from frame to frame (the film's grain) is spread thin.
         double corner = letters / 0.07, rest = elsewhere / 0.93;
         Assert.True(corner > 10 * rest, $"{letters} pixels changed in the title's corner, {elsewhere} elsewhere");
-    }
-
-    private static void AssertDarkButVisible(Shot shot)
-    {
-        var histogram = new BrightnessHistogram(shot);
-        double mean = histogram.Mean;
-        double Share(int from, int to) => histogram.Share(from, to);
-
-        Assert.InRange(mean, 8, 80);
-        Assert.True(Share(0, 10) > 0.05, $"{Share(0, 10):P0} near black: the dark should swallow part of the view");
-        Assert.True(Share(0, 10) < 0.8, $"{Share(0, 10):P0} near black: the picture is nearly blank");
-        Assert.True(Share(60, 256) > 0.01, $"{Share(60, 256):P1} lit brightly: nothing stands out");
-        Assert.True(Share(245, 256) < 0.02, $"{Share(245, 256):P1} near white: washed out");
     }
 }

@@ -27,16 +27,7 @@ public sealed class KitGalleryWindowTests : WindowTestBase
         GameSetup.UseInputPath(host.Platform, InputPath.Desktop, window: true);
         GameSetup.LoadStartScene(host.Platform, "kit-gallery");
         var shot = Capture(host, $"gallery-{level}", frames: 20);
-
-        var histogram = new BrightnessHistogram(shot);
-        double mean = histogram.Mean;
-        double Share(int from, int to) => histogram.Share(from, to);
-
-        Assert.InRange(mean, 12, 90);
-        Assert.True(Share(0, 10) > 0.08, $"{Share(0, 10):P0} near black: the dark should swallow part of the view");
-        Assert.True(Share(0, 10) < 0.7, $"{Share(0, 10):P0} near black: the picture is nearly blank");
-        Assert.True(Share(80, 256) > 0.02, $"{Share(80, 256):P1} lit brightly: nothing stands out");
-        Assert.True(Share(245, 256) < 0.02, $"{Share(245, 256):P1} near white: washed out");
+        new DarkPicture(LeastMean: 12, MostMean: 90, Black: 10, LeastBlack: 0.08, MostBlack: 0.7, Lit: 80, LeastLit: 0.02, MostWhite: 0.02).AssertOn(shot);
     }
 
     [WindowFact]

@@ -27,6 +27,8 @@ public sealed class ApproachWindowTests : WindowTestBase, IDisposable
         Dispose();
     }
 
+    private static readonly DarkPicture Look = new(LeastMean: 8, MostMean: 80, Black: 12, LeastBlack: 0.05, MostBlack: 0.85, Lit: 60, LeastLit: 0.01, MostWhite: 0.03);
+
     /// <summary>Views inside the level: where the player stands (capsule centre) and looks (yaw, pitch up).</summary>
     public static TheoryData<string, float, float, float, float, float> Views => new()
     {
@@ -48,7 +50,7 @@ public sealed class ApproachWindowTests : WindowTestBase, IDisposable
         using var host = Start();
         // Past the title (4.4 s).
         var shot = Capture(host, "approach-start", frames: 300);
-        AssertDarkButReadable(shot);
+        Look.AssertOn(shot);
     }
 
     [WindowTheory]
@@ -62,7 +64,7 @@ public sealed class ApproachWindowTests : WindowTestBase, IDisposable
         player.Transform.Rotation = Rotations.FromEuler(0, yaw, 0);
         player.Get<FP_CameraLook>()!.rotationY = pitch;
         var shot = Capture(host, $"approach-{name}", frames: 20);
-        AssertDarkButReadable(shot);
+        Look.AssertOn(shot);
     }
 
     private WindowHost Start()
@@ -77,18 +79,5 @@ public sealed class ApproachWindowTests : WindowTestBase, IDisposable
         foreach (var zone in zones)
             zone.SceneObject.Active = false;
         return host;
-    }
-
-    private static void AssertDarkButReadable(Shot shot)
-    {
-        var histogram = new BrightnessHistogram(shot);
-        double mean = histogram.Mean;
-        double Share(int from, int to) => histogram.Share(from, to);
-
-        Assert.InRange(mean, 8, 80);
-        Assert.True(Share(0, 12) > 0.05, $"{Share(0, 12):P0} near black: the dark should swallow part of the view");
-        Assert.True(Share(0, 12) < 0.85, $"{Share(0, 12):P0} near black: the picture is nearly blank");
-        Assert.True(Share(60, 256) > 0.01, $"{Share(60, 256):P1} lit: nothing stands out");
-        Assert.True(Share(245, 256) < 0.03, $"{Share(245, 256):P1} near white: washed out");
     }
 }
