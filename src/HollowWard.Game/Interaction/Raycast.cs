@@ -189,14 +189,16 @@ public sealed class Raycast : Component
         }
 
         // Held time (the pause menu, an advert) holds the hands too: keys are read whatever the time scale.
-        var keys = Platform.Input;
-        bool held = Time.TimeScale <= PauseManager.PausedTimeScale;
-        if (!held && keys.PressedThisFrame(interactKey))
-            interactWith(localSpottedGameobject);
-        if (!held && keys.PressedThisFrame(dropKey))
-            dropItem();
-        if (!held && Exists(fpController) && keys.PressedThisFrame(fpController.crouchKey))
-            toggleCrouch();
+        if (Time.TimeScale > PauseManager.PausedTimeScale)
+        {
+            var keys = Platform.Input;
+            if (keys.PressedThisFrame(interactKey))
+                interactWith(localSpottedGameobject);
+            if (keys.PressedThisFrame(dropKey))
+                dropItem();
+            if (Exists(fpController) && keys.PressedThisFrame(fpController.crouchKey))
+                toggleCrouch();
+        }
 
         if (Exists(dropButton))
             dropButton.Active = Exists(objectInHands);
