@@ -51,6 +51,10 @@ public sealed class InputRecordingWriter : IDisposable
     /// <exception cref="UnauthorizedAccessException">The file may not be written.</exception>
     public static InputRecordingWriter Create(string path, IEngineLog? log = null)
     {
+        // A bug report's recording usually goes into a scratch folder that a fresh checkout lacks.
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder))
+            Directory.CreateDirectory(folder);
         var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
         return new InputRecordingWriter(new StreamWriter(stream, new UTF8Encoding(false)) { NewLine = "\n" }, log);
     }

@@ -59,6 +59,15 @@ public sealed class RecordReplayRunTests : IDisposable
     }
 
     [Fact]
+    public void A_recording_asked_for_in_a_folder_that_does_not_exist_yet_makes_the_folder()
+    {
+        string file = Path.Combine(_dir, "out", "bug.rec");
+        var (code, _, errors) = Run(new LaunchOptions { Headless = true, Frames = 3, Scene = "sandbox", Record = file, PreferencesFile = Path.Combine(_dir, "p.json") });
+        Assert.True(code == 0, errors);
+        Assert.Equal(3, InputRecordingReader.Read(file).FrameCount);
+    }
+
+    [Fact]
     public void A_replay_holds_the_reachability_the_recorded_run_started_with_and_its_preferences_in_memory()
     {
         string file = Path.Combine(_dir, "offline.rec");
