@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using System.Text.Unicode;
+using HollowWard.Engine.Scenes;
 
 namespace HollowWard.Engine.Preferences;
 
@@ -34,14 +35,11 @@ internal static class PreferenceFileFormat
             problem = "it is not UTF-8 text";
             return null;
         }
-        JsonDocument doc;
-        try
+        // A key given twice is left to the loop below, where the last one counts.
+        var doc = JsonText.TryParse(text.ToArray(), Options, refuseRepeatedKeys: false, out var why);
+        if (doc is null)
         {
-            doc = JsonDocument.Parse(text.ToArray(), Options);
-        }
-        catch (JsonException e)
-        {
-            problem = $"it is not JSON ({e.Message})";
+            problem = why;
             return null;
         }
         using (doc)

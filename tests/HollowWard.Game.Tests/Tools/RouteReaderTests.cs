@@ -58,7 +58,7 @@ public sealed class RouteReaderTests
     [InlineData("""{ "seed": 1.5, "goals": [ { "do": "jump" } ] }""", null, "seed", "whole number")]
     [InlineData("""{ "start": "", "goals": [ { "do": "jump" } ] }""", null, "start", "name or build index")]
     [InlineData("""{ "goals": [ { "do": "jump" } ], "goals": [] }""", null, "goals", "given twice")]
-    [InlineData("""{ "goals": [ { "do": "jump" } ] """, null, null, "not JSON")]
+    [InlineData("""{ "goals": [ { "do": "jump" } ] """, null, null, "not valid JSON")]
     public void A_route_that_cannot_be_played_is_one_error_naming_the_file_goal_and_field(string json, int? goal, string? field, string words)
     {
         var e = Assert.Throws<RouteException>(() => RouteReader.Read("bad", "bad.json", json));
