@@ -100,10 +100,11 @@ public class BadContentTests
     [InlineData("prefabs/door.json\u0000.txt", "holds a character that no path may hold")]
     [InlineData("prefabs", "is a folder")]
     [InlineData("prefabs/broken.json", "the prefab cannot be used: not valid JSON")]
+    [InlineData("prefabs/halved.json", "the prefab cannot be used: the text at objects[0].id (line 1) holds a \\u escape of half a UTF-16 pair")]
     [InlineData("scenes/level.json", "places itself")]
     public void A_prefab_that_cannot_be_placed_is_an_error_of_the_file_and_object_that_place_it(string prefab, string problem)
     {
-        var e = Refused($$"""{ "objects": [ { "id": "door", "prefab": {{System.Text.Json.JsonSerializer.Serialize(prefab)}} } ] }""", ("prefabs/broken.json", "{ \"objects\": [ "), ("prefabs/door.json", Good));
+        var e = Refused($$"""{ "objects": [ { "id": "door", "prefab": {{System.Text.Json.JsonSerializer.Serialize(prefab)}} } ] }""", ("prefabs/broken.json", "{ \"objects\": [ "), ("prefabs/halved.json", """{ "objects": [ { "id": "a\udfff" } ] }"""), ("prefabs/door.json", Good));
         Assert.StartsWith("scenes/level.json, object 'door', field 'prefab'", e.Message);
         Assert.Contains(problem, e.Message);
     }
