@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text;
 using System.Text.Json;
 using HollowWard.Engine.Preferences;
+using HollowWard.Engine.Services;
 
 namespace HollowWard.Engine.Input;
 
@@ -13,6 +14,9 @@ namespace HollowWard.Engine.Input;
 /// </summary>
 public sealed class InputRecordingReader
 {
+    /// <summary>The largest recording file read, bytes: a day of play at 60 frames a second is well under it.</summary>
+    public const long LargestFile = 1L << 30;
+
     private readonly TextReader _text;
     private readonly string _name;
     private readonly StringBuilder _lineText = new();
@@ -39,14 +43,23 @@ public sealed class InputRecordingReader
         StreamReader reader;
         try
         {
-            reader = new StreamReader(path, new UTF8Encoding(false, throwOnInvalidBytes: true), detectEncodingFromByteOrderMarks: true);
+            reader = new StreamReader(BoundedFile.OpenRead(path, LargestFile), new UTF8Encoding(false, throwOnInvalidBytes: true), detectEncodingFromByteOrderMarks: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new InputRecordingException(path, 0, 0, $"cannot be read ({e.Message})", e);
         }
         using (reader)
-            return Read(reader, path);
+        {
+            try
+            {
+                return Read(reader, path);
+            }
+            catch (InvalidDataException e)
+            {
+                throw new InputRecordingException(path, 0, 0, $"cannot be read ({e.Message})", e);
+            }
+        }
     }
 
     /// <summary>Reads a recording from <paramref name="text"/>; <paramref name="name"/> names it in errors.</summary>

@@ -169,15 +169,7 @@ public sealed class JsonPreferenceFile : IPreferenceFile, IDisposable
 
     private static Dictionary<string, PreferenceValue> Empty() => new(StringComparer.Ordinal);
 
-    private static byte[] ReadCapped(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.SequentialScan);
-        if (stream.Length > LargestFile)
-            throw new InvalidDataException($"it is larger than {LargestFile} bytes");
-        var bytes = new byte[stream.Length];
-        stream.ReadExactly(bytes);
-        return bytes;
-    }
+    private static byte[] ReadCapped(string path) => BoundedFile.ReadAll(path, LargestFile);
 
     private ReadOutcome Read(out PreferenceFileContent? content, out string problem)
     {

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using System.Text.Unicode;
+using HollowWard.Engine.Scenes;
 
 namespace HollowWard.Engine.Preferences;
 
@@ -9,7 +10,8 @@ namespace HollowWard.Engine.Preferences;
 /// An entry that cannot be a value of its section (a float that is not finite or beyond a float's
 /// range, a whole number out of range, a text that is not a text) is dropped and named, the rest is
 /// kept; other top-level entries are kept as written and written back, so a file shared with a
-/// newer version loses nothing. A file that is not a JSON object is not a preference file.
+/// newer version loses nothing. A file that is not a JSON object, or whose text anywhere holds a \u
+/// escape of half a UTF-16 pair (see <see cref="JsonText"/>), is not a preference file.
 /// </summary>
 internal static class PreferenceFileFormat
 {
@@ -34,14 +36,11 @@ internal static class PreferenceFileFormat
             problem = "it is not UTF-8 text";
             return null;
         }
-        JsonDocument doc;
-        try
+        // A key given twice is left to the loop below, where the last one counts.
+        var doc = JsonText.TryParse(text.ToArray(), Options, refuseRepeatedKeys: false, out var why);
+        if (doc is null)
         {
-            doc = JsonDocument.Parse(text.ToArray(), Options);
-        }
-        catch (JsonException e)
-        {
-            problem = $"it is not JSON ({e.Message})";
+            problem = why;
             return null;
         }
         using (doc)

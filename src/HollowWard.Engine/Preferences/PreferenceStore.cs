@@ -1,3 +1,4 @@
+using System.Globalization;
 using HollowWard.Engine.Services;
 
 namespace HollowWard.Engine.Preferences;
@@ -5,7 +6,9 @@ namespace HollowWard.Engine.Preferences;
 /// <summary>
 /// The persistent key-value store of ints, floats and strings. Writes change the store at once;
 /// <see cref="Save"/> writes the file. Values written without a save are written at the next scene
-/// load and at a clean exit. Reading a key as a type it was not written as gives the default.
+/// load and at a clean exit. A number is read as the number it is, whichever of the two number kinds
+/// holds it (a file may hold "volume": 1 among the whole numbers), except that a fraction is no whole
+/// number; a text is never a number, nor a number a text: those give the default.
 /// Floats must be finite: a file could not hold any other, so writing one is refused at the call.
 /// When the file cannot be written in this run (see <see cref="IPreferenceFile.Writable"/>) the
 /// values live in memory; the start said why, once.
@@ -15,6 +18,7 @@ public sealed class PreferenceStore
     private readonly IPreferenceFile _file;
     private readonly IEngineLog _log;
     private readonly Dictionary<string, PreferenceValue> _values;
+    private readonly HashSet<string> _mismatchWarned = new(StringComparer.Ordinal);
     private bool _saveFailed;
 
     /// <exception cref="PreferenceFileException">The file's path names something that cannot be a preference file.</exception>
@@ -41,11 +45,26 @@ public sealed class PreferenceStore
     /// <summary>A copy of every value as it is now (what an input recording starts from).</summary>
     public IReadOnlyDictionary<string, PreferenceValue> Snapshot() => new Dictionary<string, PreferenceValue>(_values, StringComparer.Ordinal);
 
-    public int ReadInt(string key, int defaultValue = 0) =>
-        _values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Int ? v.Int : defaultValue;
+    /// <summary>The whole number under the key; a float that is a whole number counts as one, any other gives the default and a warning.</summary>
+    public int ReadInt(string key, int defaultValue = 0)
+    {
+        if (!_values.TryGetValue(key, out var v))
+            return defaultValue;
+        if (v.Kind == PreferenceKind.Int)
+            return v.Int;
+        if (v.Kind == PreferenceKind.Float && float.IsInteger(v.Float) && v.Float >= int.MinValue && v.Float < 2147483648f)
+            return (int)v.Float;
+        if (v.Kind == PreferenceKind.Float && _mismatchWarned.Add(key))
+            _log.Warning($"the preference '{key}' holds {v.Float.ToString(CultureInfo.InvariantCulture)} where a whole number is wanted; {defaultValue} is used");
+        return defaultValue;
+    }
 
+    /// <summary>The number under the key, whether it was stored as a float or as a whole number.</summary>
     public float ReadFloat(string key, float defaultValue = 0f) =>
-        _values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Float ? v.Float : defaultValue;
+        !_values.TryGetValue(key, out var v) ? defaultValue
+        : v.Kind == PreferenceKind.Float ? v.Float
+        : v.Kind == PreferenceKind.Int ? v.Int
+        : defaultValue;
 
     public string ReadString(string key, string defaultValue = "") =>
         _values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.String ? v.Text ?? defaultValue : defaultValue;

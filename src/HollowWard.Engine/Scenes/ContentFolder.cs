@@ -116,16 +116,13 @@ public sealed class ContentFolder
         }
         try
         {
-            using var stream = new FileStream(full, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
-            long length = stream.Length;
-            if (length > LargestFile)
-            {
-                problem = $"'{shown}' is {length} bytes, more than the {LargestFile} a content file may have";
-                return false;
-            }
-            bytes = new byte[length];
-            stream.ReadExactly(bytes);
+            bytes = BoundedFile.ReadAll(full, LargestFile);
             return true;
+        }
+        catch (InvalidDataException)
+        {
+            problem = $"'{shown}' is more than the {LargestFile} bytes a content file may have";
+            return false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

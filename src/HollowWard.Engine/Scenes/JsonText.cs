@@ -5,19 +5,25 @@ using System.Text.Unicode;
 namespace HollowWard.Engine.Scenes;
 
 /// <summary>
-/// Parses the text of a content file, refusing what a JSON parser lets through: bytes that are not
-/// UTF-8 (which would otherwise fail only when a text is read, long after the load) and a key given
-/// twice in one object (which would otherwise silently take one of the two). Errors give the line.
-/// Comments and trailing commas are allowed; nesting deeper than 64 is not.
+/// Parses the text of a file the game reads (content files, routes, the preference file), refusing
+/// what a JSON parser lets through: bytes that are not UTF-8, and a \u escape of half a UTF-16 pair
+/// without its other half (a lone surrogate), both of which would otherwise fail only when a text is
+/// read, long after the load, with nothing said about where; and, for content, a key given twice in one
+/// object (which would otherwise silently take one of the two). Errors give the place in the file and
+/// the line. Content allows comments and trailing commas; nesting deeper than 64 is not.
 /// </summary>
-internal static class JsonText
+public static class JsonText
 {
-    private static readonly JsonReaderOptions ReaderOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = 64 };
+    private const string LoneSurrogate = "holds a \\u escape of half a UTF-16 pair without its other half, which is no character";
 
-    private static readonly JsonDocumentOptions DocumentOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = 64 };
+    private static readonly JsonDocumentOptions ContentOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = 64 };
 
-    /// <summary>The parsed document, or null and the problem.</summary>
-    public static JsonDocument? TryParse(byte[] bytes, out string problem)
+    /// <summary>A content file's document, or null and the problem.</summary>
+    public static JsonDocument? TryParse(byte[] bytes, out string problem) => TryParse(bytes, ContentOptions, refuseRepeatedKeys: true, out problem);
+
+    /// <summary>The parsed document, or null and the problem, under the file's own rules.</summary>
+    /// <param name="refuseRepeatedKeys">True to refuse a key given twice in one object; false leaves that to the caller.</param>
+    public static JsonDocument? TryParse(byte[] bytes, JsonDocumentOptions options, bool refuseRepeatedKeys, out string problem)
     {
         problem = "";
         var text = bytes.AsSpan();
@@ -31,13 +37,14 @@ internal static class JsonText
         }
         try
         {
-            var duplicate = FindDuplicateKey(text);
-            if (duplicate is not null)
+            var readerOptions = new JsonReaderOptions { CommentHandling = options.CommentHandling, AllowTrailingCommas = options.AllowTrailingCommas, MaxDepth = options.MaxDepth };
+            var found = FindProblem(text, readerOptions, refuseRepeatedKeys);
+            if (found is not null)
             {
-                problem = duplicate;
+                problem = found;
                 return null;
             }
-            return JsonDocument.Parse(text.ToArray(), DocumentOptions);
+            return JsonDocument.Parse(text.ToArray(), options);
         }
         catch (JsonException e)
         {
@@ -46,9 +53,9 @@ internal static class JsonText
         }
     }
 
-    private static string? FindDuplicateKey(ReadOnlySpan<byte> text)
+    private static string? FindProblem(ReadOnlySpan<byte> text, JsonReaderOptions options, bool refuseRepeatedKeys)
     {
-        var reader = new Utf8JsonReader(text, ReaderOptions);
+        var reader = new Utf8JsonReader(text, options);
         var keys = new Stack<HashSet<string>?>();
         var path = new Stack<string>();
         var index = new Stack<int>();
@@ -60,7 +67,7 @@ internal static class JsonText
                 case JsonTokenType.StartObject:
                 case JsonTokenType.StartArray:
                     path.Push(Step(key, index));
-                    keys.Push(reader.TokenType == JsonTokenType.StartObject ? new HashSet<string>(StringComparer.Ordinal) : null);
+                    keys.Push(reader.TokenType == JsonTokenType.StartObject && refuseRepeatedKeys ? new HashSet<string>(StringComparer.Ordinal) : null);
                     index.Push(0);
                     key = null;
                     break;
@@ -73,13 +80,14 @@ internal static class JsonText
                     Advance(index);
                     break;
                 case JsonTokenType.PropertyName:
-                    key = reader.GetString()!;
-                    if (!keys.Peek()!.Add(key))
-                    {
-                        var where = string.Concat(path.Reverse()).TrimStart('.');
-                        return $"the key '{ComponentReference.Shorten(key)}' is given twice in {(where.Length == 0 ? "the file's top object" : where)} (line {LineOf(text, (int)reader.TokenStartIndex)})";
-                    }
+                    key = TextOf(ref reader);
+                    if (key is null)
+                        return $"a key in {Where(path, "")} (line {LineOf(text, (int)reader.TokenStartIndex)}) {LoneSurrogate}";
+                    if (keys.Peek() is { } seen && !seen.Add(key))
+                        return $"the key '{ComponentReference.Shorten(key)}' is given twice in {Where(path, "")} (line {LineOf(text, (int)reader.TokenStartIndex)})";
                     break;
+                case JsonTokenType.String when reader.ValueIsEscaped && TextOf(ref reader) is null:
+                    return $"the text at {Where(path, Step(key, index))} (line {LineOf(text, (int)reader.TokenStartIndex)}) {LoneSurrogate}";
                 default:
                     key = null;
                     Advance(index);
@@ -87,6 +95,25 @@ internal static class JsonText
             }
         }
         return null;
+    }
+
+    // The text of a key or string, or null when its escapes make no text. Unescaped bytes were checked as UTF-8 already.
+    private static string? TextOf(ref Utf8JsonReader reader)
+    {
+        try
+        {
+            return reader.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    private static string Where(Stack<string> path, string last)
+    {
+        var where = (string.Concat(path.Reverse()) + last).TrimStart('.');
+        return where.Length == 0 ? "the file's top object" : where;
     }
 
     // The name of the value about to open: its key in an object, its index in an array.

@@ -2,6 +2,7 @@ using HollowWard.Engine.Hosting;
 using HollowWard.Engine.Input;
 using HollowWard.Engine.Preferences;
 using HollowWard.Engine.Scenes;
+using HollowWard.Engine.Services;
 using HollowWard.Game.Interaction;
 using HollowWard.Game.LevelFlow;
 using HollowWard.Game.Player;
@@ -11,8 +12,8 @@ namespace HollowWard.Game.Settings;
 /// <summary>
 /// The keys of the keyboard path, one per <see cref="PlayerAction"/>, each stored as its key's number
 /// under a preference key of its own ("keyForward", "keyInteract", ...). An action without a stored
-/// key, or with a number that is no key the game can bind, has its default (W, S, A, D, left Shift,
-/// Space, left Control, E, Q, Escape). <see cref="Apply"/> gives them to what reads the keys: the
+/// key, with a number that is no key the game can bind, or with a key another action has, has its
+/// default (W, S, A, D, left Shift, Space, left Control, E, Q, Escape). <see cref="Apply"/> gives them to what reads the keys: the
 /// engine's movement axes (the arrow keys stay a second way to move, unless one of them is bound to an
 /// action), the movement's run, jump and crouch keys, the interaction's interact and drop keys, the
 /// pause key, and the pad's buttons, which stand for the keys of their actions.
@@ -62,11 +63,13 @@ public static class KeyBindings
         _ => throw new ArgumentOutOfRangeException(nameof(action), action, "There is no such action."),
     };
 
-    /// <summary>The key the player has for the action: the stored one, or the default.</summary>
+    /// <summary>The key the player has for the action: the stored one, or the default (see <see cref="Resolve"/>).</summary>
     public static Key Read(PreferenceStore preferences, PlayerAction action)
     {
-        var key = (Key)preferences.ReadInt(PreferenceKey(action), (int)Default(action));
-        return CanBind(key) ? key : Default(action);
+        Span<Key> keys = stackalloc Key[AllActions.Length];
+        Span<bool> refused = stackalloc bool[AllActions.Length];
+        Resolve(preferences, keys, refused);
+        return keys[(int)action];
     }
 
     /// <summary>
@@ -77,13 +80,22 @@ public static class KeyBindings
     {
         if (!CanBind(key))
             throw new ArgumentOutOfRangeException(nameof(key), key, "That key cannot be bound.");
-        var old = Read(preferences, action);
+        Span<Key> keys = stackalloc Key[AllActions.Length];
+        Span<bool> refused = stackalloc bool[AllActions.Length];
+        Resolve(preferences, keys, refused);
+        var old = keys[(int)action];
+        for (int i = 0; i < keys.Length; i++)
+        {
+            if (keys[i] == key)
+                keys[i] = old;
+        }
+        keys[(int)action] = key;
+        // Every key that differs from what is stored is written, a refused one too, so the stored keys are the keys in force.
         foreach (var other in AllActions)
         {
-            if (other != action && Read(preferences, other) == key)
-                preferences.WriteInt(PreferenceKey(other), (int)old);
+            if (other == action || Stored(preferences, other) != keys[(int)other])
+                preferences.WriteInt(PreferenceKey(other), (int)keys[(int)other]);
         }
-        preferences.WriteInt(PreferenceKey(action), (int)key);
     }
 
     /// <summary>Every action back to its default key; the stored keys are removed.</summary>
@@ -93,10 +105,14 @@ public static class KeyBindings
             preferences.Delete(PreferenceKey(action));
     }
 
-    /// <summary>Gives the player's keys to the engine's movement axes and to what reads keys in the scene.</summary>
+    /// <summary>
+    /// Gives the player's keys to the engine's movement axes and to what reads keys in the scene. A stored
+    /// key that another action also has is refused here, with a warning, and removed from the store.
+    /// </summary>
     public static void Apply(Platform platform, Scene scene)
     {
         var p = platform.Preferences;
+        RefuseSharedKeys(p, platform.Log);
         Key forward = Read(p, PlayerAction.MoveForward), back = Read(p, PlayerAction.MoveBack);
         Key left = Read(p, PlayerAction.MoveLeft), right = Read(p, PlayerAction.MoveRight);
         platform.Input.Horizontal.SetKeys(WithArrow(p, right, Key.Right), WithArrow(p, left, Key.Left));
@@ -137,6 +153,76 @@ public static class KeyBindings
         scene.FindComponents(labels, includeInactive: true);
         foreach (var label in labels)
             label.Refresh();
+    }
+
+    /// <summary>
+    /// The key of every action, in the order of <see cref="Actions"/>, such that no two share one: a
+    /// stored key another action has as its default, or that an action earlier in the list has stored
+    /// too, is refused (<paramref name="refused"/>) and the action has its default. A file written by
+    /// hand, or by an older version, may hold such a pair; one key cannot do two things.
+    /// </summary>
+    private static void Resolve(PreferenceStore preferences, Span<Key> keys, Span<bool> refused)
+    {
+        for (int i = 0; i < keys.Length; i++)
+        {
+            keys[i] = Stored(preferences, AllActions[i]);
+            refused[i] = false;
+        }
+        // Each refusal puts one more action at its default, and defaults are never refused, so this ends.
+        bool changed = true;
+        while (changed)
+        {
+            changed = false;
+            for (int i = 0; i < keys.Length; i++)
+            {
+                if (keys[i] == Default(AllActions[i]))
+                    continue;
+                for (int j = 0; j < keys.Length; j++)
+                {
+                    if (j == i || keys[j] != keys[i] || (j > i && keys[j] != Default(AllActions[j])))
+                        continue;
+                    keys[i] = Default(AllActions[i]);
+                    refused[i] = true;
+                    changed = true;
+                    break;
+                }
+            }
+        }
+    }
+
+    /// <summary>The stored key of the action if it is one the game can bind, otherwise its default.</summary>
+    private static Key Stored(PreferenceStore preferences, PlayerAction action)
+    {
+        var key = (Key)preferences.ReadInt(PreferenceKey(action), (int)Default(action));
+        return CanBind(key) ? key : Default(action);
+    }
+
+    private static void RefuseSharedKeys(PreferenceStore preferences, IEngineLog log)
+    {
+        Span<Key> keys = stackalloc Key[AllActions.Length];
+        Span<bool> refused = stackalloc bool[AllActions.Length];
+        Resolve(preferences, keys, refused);
+        for (int i = 0; i < keys.Length; i++)
+        {
+            if (!refused[i])
+                continue;
+            var action = AllActions[i];
+            var stored = Stored(preferences, action);
+            int holder = IndexOf(keys, stored);
+            string other = holder >= 0 ? AllActions[holder].ToString() : "another action";
+            log.Warning($"the stored key {stored} of {action} (\"{PreferenceKey(action)}\") is also the key of {other}; it was refused, and {action} has its default key {Default(action)}");
+            preferences.Delete(PreferenceKey(action));
+        }
+    }
+
+    private static int IndexOf(Span<Key> keys, Key key)
+    {
+        for (int i = 0; i < keys.Length; i++)
+        {
+            if (keys[i] == key)
+                return i;
+        }
+        return -1;
     }
 
     /// <summary>The bound key and, unless an action has it, the arrow key of the same direction.</summary>

@@ -216,6 +216,7 @@ public class AnimationTests
     [InlineData("animations/door.json", """{ "states": { "a": {} }, "transitions": [ { "to": "b", "atEnd": true } ] }""", "unknown state 'b'")]
     [InlineData("animations/door.json", """{ "states": { "a": { "clip": "nowhere" } } }""", "animations/clips/nowhere.json")]
     [InlineData("animations/door.json", "{ \"states\": ", "not valid JSON")]
+    [InlineData("animations/clips/swing.json", """{ "tracks": [ { "rotation": [[0, [0, 0, 0]]], "path": "le\udc00af" } ] }""", "the text at tracks[0].path (line 1) holds a \\u escape of half a UTF-16 pair")]
     public void A_bad_animation_file_fails_the_scene_load_naming_both_places(string file, string text, string named)
     {
         using var content = TempContent.WithScenes(("level", SceneFile));

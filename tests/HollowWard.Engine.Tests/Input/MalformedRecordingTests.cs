@@ -83,6 +83,28 @@ public class MalformedRecordingTests
         }
     }
 
+    [Theory]
+    [InlineData("device")]
+    [InlineData("pipe")]
+    public void Only_a_regular_file_is_read_as_a_recording(string what)
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        var folder = Directory.CreateTempSubdirectory("hw-recording-").FullName;
+        try
+        {
+            string path = what == "device" ? "/dev/zero" : Path.Combine(folder, "walk.txt");
+            if (what == "pipe")
+                System.Diagnostics.Process.Start("mkfifo", [path]).WaitForExit();
+            var e = Assert.Throws<InputRecordingException>(() => InputRecordingReader.Read(path));
+            Assert.StartsWith($"{path}: cannot be read (it is a pipe, socket or device, not a file)", e.Message);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void A_recording_cut_short_without_its_end_line_still_plays_what_it_holds()
     {

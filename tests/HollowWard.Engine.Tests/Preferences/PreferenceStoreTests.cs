@@ -42,8 +42,28 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(0.35f, again.ReadFloat("sensivity"));
         Assert.Equal(1, again.ReadInt("language"));
         Assert.Equal("Анна", again.ReadString("name"));
-        Assert.Equal(0, again.ReadInt("sensivity")); // a float key read as an int gives the default
         Assert.Empty(log.Lines);
+    }
+
+    [Theory]
+    [InlineData("""{ "ints": { "volume": 1 } }""", "volume", 1f, 1, 0)]
+    [InlineData("""{ "ints": { "sensivity": 3 } }""", "sensivity", 3f, 3, 0)]
+    [InlineData("""{ "floats": { "GraphicsQuality": 2.0 } }""", "GraphicsQuality", 2f, 2, 0)]
+    [InlineData("""{ "floats": { "GraphicsQuality": -2 } }""", "GraphicsQuality", -2f, -2, 0)]
+    [InlineData("""{ "floats": { "sensivity": 0.35 } }""", "sensivity", 0.35f, 7, 1)]
+    [InlineData("""{ "floats": { "big": 3e9 } }""", "big", 3e9f, 7, 1)]
+    [InlineData("""{ "strings": { "volume": "1" } }""", "volume", 9f, 7, 0)]
+    public void A_number_stored_as_the_other_kind_is_read_as_that_number_and_a_fraction_is_no_whole_number(string text, string key, float asFloat, int asInt, int warnings)
+    {
+        Write(text);
+        var log = new RecordingLog();
+        var store = Start(log);
+        Assert.Equal(asFloat, store.ReadFloat(key, 9f));
+        Assert.Equal(asInt, store.ReadInt(key, 7));
+        Assert.Equal(asInt, store.ReadInt(key, 7));
+        var said = log.Messages(LogLevel.Warning).ToArray();
+        Assert.Equal(warnings, said.Length);
+        Assert.All(said, w => Assert.Contains($"'{key}'", w));
     }
 
     [Fact]
@@ -107,6 +127,9 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("{ not json")]
     [InlineData("[1, 2, 3]")]
     [InlineData("\"text\"")]
+    [InlineData("""{ "floats": { "volume": 0.3 }, "strings": { "fieldOfView": "\ud800" } }""")]
+    [InlineData("""{ "floats": { "vol\udc00ume": 0.3 } }""")]
+    [InlineData("""{ "future": [ "\ud800\ud800" ] }""")]
     public void The_games_own_broken_file_is_kept_aside_under_a_new_name_each_time(string text)
     {
         var log = new RecordingLog();
@@ -130,6 +153,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("notes")]
     [InlineData("array")]
     [InlineData("binary")]
+    [InlineData("lone surrogate")]
     public void A_named_file_that_is_not_a_preference_file_stops_the_start_and_stays_untouched(string what)
     {
         var notes = Path.Combine(Folder, "notes.txt");
@@ -138,6 +162,7 @@ public sealed class PreferenceStoreTests : IDisposable
         {
             "notes" => Encoding.UTF8.GetBytes("shopping list: milk, eggs"),
             "array" => Encoding.UTF8.GetBytes("[1, 2, 3]"),
+            "lone surrogate" => Encoding.UTF8.GetBytes("""{ "strings": { "name": "\ud800" } }"""),
             _ => [0xFF, 0xFE, 0x00, 0x41, 0x7B],
         };
         File.WriteAllBytes(notes, bytes);

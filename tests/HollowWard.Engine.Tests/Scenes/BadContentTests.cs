@@ -81,6 +81,12 @@ public class BadContentTests
     // The text itself.
     [InlineData("""{ "id": "x", "name": "a", "name": "b" }""", "scenes/level.json", "the key 'name' is given twice in objects[0] (line 1)")]
     [InlineData("""{ "id": "x", "components": [ { "type": "Wiring", "fields": { "count": 1, "count": 2 } } ] }""", "scenes/level.json", "given twice in objects[0].components[0].fields")]
+    // A \u escape of half a UTF-16 pair is no character, wherever it is.
+    [InlineData("""{ "id": "x\ud800" }""", "scenes/level.json", "the text at objects[0].id (line 1) holds a \\u escape of half a UTF-16 pair without its other half")]
+    [InlineData("""{ "id": "x", "prefab": "prefabs/\udc00.json" }""", "scenes/level.json", "the text at objects[0].prefab (line 1)")]
+    [InlineData("""{ "id": "x", "components": [ { "type": "Wiring\ud800\u0041" } ] }""", "scenes/level.json", "the text at objects[0].components[0].type (line 1)")]
+    [InlineData("""{ "id": "x", "components": [ { "type": "Wiring", "fields": { "names": ["a", "\ud800"] } } ] }""", "scenes/level.json", "the text at objects[0].components[0].fields.names[1] (line 1)")]
+    [InlineData("""{ "id": "x", "na\ud800me": "a" }""", "scenes/level.json", "a key in objects[0] (line 1) holds a \\u escape")]
     public void A_malformed_value_fails_the_load_naming_its_place_and_what_was_expected(string objects, string place, string problem)
     {
         var e = Refused($$"""{ "objects": [ {{objects}} ] }""");
@@ -94,10 +100,11 @@ public class BadContentTests
     [InlineData("prefabs/door.json\u0000.txt", "holds a character that no path may hold")]
     [InlineData("prefabs", "is a folder")]
     [InlineData("prefabs/broken.json", "the prefab cannot be used: not valid JSON")]
+    [InlineData("prefabs/halved.json", "the prefab cannot be used: the text at objects[0].id (line 1) holds a \\u escape of half a UTF-16 pair")]
     [InlineData("scenes/level.json", "places itself")]
     public void A_prefab_that_cannot_be_placed_is_an_error_of_the_file_and_object_that_place_it(string prefab, string problem)
     {
-        var e = Refused($$"""{ "objects": [ { "id": "door", "prefab": {{System.Text.Json.JsonSerializer.Serialize(prefab)}} } ] }""", ("prefabs/broken.json", "{ \"objects\": [ "), ("prefabs/door.json", Good));
+        var e = Refused($$"""{ "objects": [ { "id": "door", "prefab": {{System.Text.Json.JsonSerializer.Serialize(prefab)}} } ] }""", ("prefabs/broken.json", "{ \"objects\": [ "), ("prefabs/halved.json", """{ "objects": [ { "id": "a\udfff" } ] }"""), ("prefabs/door.json", Good));
         Assert.StartsWith("scenes/level.json, object 'door', field 'prefab'", e.Message);
         Assert.Contains(problem, e.Message);
     }
@@ -162,6 +169,7 @@ public class BadContentTests
     [InlineData("""{ "scenes": [ { "name": "level", "file": "scenes/level.json", "flie": "x" } ] }""", "field 'scenes[0].flie'", "unknown key")]
     [InlineData("""{ "scenes": [ { "name": "level", "file": "scenes/level.json", "name": "again" } ] }""", "scenes.json", "given twice")]
     [InlineData("""{ "scenes": [ ], "parent": "x" }""", "field 'parent'", "unknown key")]
+    [InlineData("""{ "scenes": [ { "name": "le\ud800vel", "file": "scenes/level.json" } ] }""", "scenes.json: the text at scenes[0].name (line 1)", "half a UTF-16 pair")]
     public void A_broken_scene_list_stops_the_start_with_one_error(string list, string place, string problem)
     {
         using var content = TempContent.WithScenes(("level", Good));

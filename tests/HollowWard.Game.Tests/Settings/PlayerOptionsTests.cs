@@ -4,6 +4,7 @@ using HollowWard.Engine.Input;
 using HollowWard.Engine.Preferences;
 using HollowWard.Engine.Rendering;
 using HollowWard.Engine.Rendering.Effects;
+using HollowWard.Engine.Services;
 using HollowWard.Engine.UI;
 using HollowWard.Game.Interaction;
 using HollowWard.Game.LevelFlow;
@@ -242,6 +243,60 @@ public sealed class PlayerOptionsTests
         Assert.Equal(Key.Escape, Part<PauseKey>(f, "pause").key);
         Assert.Equal(Key.LeftShift, Part<FP_Controller>(f, "player").runKey);
         Assert.False(f.Store.Contains("keyPause"));
+    }
+
+    [Theory]
+    [InlineData("keyPause=W", "Pause=Escape MoveForward=W", "keyPause")]
+    [InlineData("keyRun=X keyCrouch=X", "Run=X Crouch=LeftControl", "keyCrouch")]
+    [InlineData("keyForward=E", "MoveForward=W Interact=E", "keyForward")]
+    [InlineData("keyJump=E keyInteract=Space keyDrop=E", "Jump=E Interact=Space Drop=Q", "keyDrop")]
+    [InlineData("keyForward=Escape keyPause=W", "MoveForward=Escape Pause=W", "")]
+    public void A_stored_key_another_action_has_is_refused_at_the_start_with_a_warning(string stored, string expected, string refused)
+    {
+        var file = With([.. stored.Split(' ').Select(s => s.Split('=')).Select(kv => (kv[0], PreferenceValue.Of((int)Enum.Parse<Key>(kv[1]))))]);
+        using var f = Start(file);
+        foreach (var pair in expected.Split(' ').Select(s => s.Split('=')))
+            Assert.Equal(Enum.Parse<Key>(pair[1]), KeyBindings.Read(f.Store, Enum.Parse<PlayerAction>(pair[0])));
+        var given = (Part<PauseKey>(f, "pause").key, Part<FP_Controller>(f, "player").runKey, Part<FP_Controller>(f, "player").crouchKey, Part<Raycast>(f, "player").dropKey);
+        Assert.Equal((KeyBindings.Read(f.Store, PlayerAction.Pause), KeyBindings.Read(f.Store, PlayerAction.Run), KeyBindings.Read(f.Store, PlayerAction.Crouch), KeyBindings.Read(f.Store, PlayerAction.Drop)), given);
+        var warnings = f.Log.Messages(LogLevel.Warning).ToArray();
+        if (refused.Length == 0)
+        {
+            Assert.Empty(warnings);
+            return;
+        }
+        Assert.Contains($"\"{refused}\"", Assert.Single(warnings));
+        Assert.False(f.Store.Contains(refused));
+        Assert.Equal(KeyBindings.Actions.Count, KeyBindings.Actions.Select(a => KeyBindings.Read(f.Store, a)).Distinct().Count());
+    }
+
+    [Fact]
+    public void With_the_pause_key_stored_as_W_holding_W_walks_and_Escape_pauses()
+    {
+        using var f = Start(With(("keyPause", PreferenceValue.Of((int)Key.W))));
+        var player = f.Object("player").Transform;
+        var from = player.Position;
+        f.Keys.Hold(Key.W);
+        f.Frames(40);
+        f.Keys.Release(Key.W);
+        Assert.True(Vector3.Distance(from, player.Position) > 2f, "W walks");
+        Assert.False(Part<PauseManager>(f, "pause").IsPaused);
+        f.Keys.Press(Key.Escape);
+        f.Frames(2);
+        Assert.True(Part<PauseManager>(f, "pause").IsPaused);
+    }
+
+    [Fact]
+    public void Rebinding_never_stores_a_key_for_two_actions_even_from_a_file_that_had_one()
+    {
+        using var f = Start(With(("keyPause", PreferenceValue.Of((int)Key.W))));
+        OpenSettingsPage(f, 2);
+        Part<KeyBindingSettings>(f, "pause.settings").listen((int)PlayerAction.Jump);
+        f.Keys.Press(Key.W);
+        f.Frames(2);
+        var stored = KeyBindings.Actions.Select(a => (Key)f.Store.ReadInt(KeyBindings.PreferenceKey(a), (int)KeyBindings.Default(a))).ToArray();
+        Assert.Equal(stored.Length, stored.Distinct().Count());
+        Assert.Equal((Key.W, Key.Space, Key.Escape), (stored[(int)PlayerAction.Jump], stored[(int)PlayerAction.MoveForward], stored[(int)PlayerAction.Pause]));
     }
 
     [Theory]

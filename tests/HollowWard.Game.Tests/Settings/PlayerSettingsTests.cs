@@ -1,4 +1,5 @@
 using HollowWard.Engine.Preferences;
+using HollowWard.Engine.Services;
 using HollowWard.Engine.UI;
 using HollowWard.Game.Player;
 using HollowWard.Game.Settings;
@@ -91,6 +92,21 @@ public class PlayerSettingsTests
         Assert.Equal(1, f.Preferences.Saves);
         Assert.Equal(option, f.Preferences.Saved["GraphicsQuality"].Int);
         Assert.Equal(engineLevel, f.Platform.Quality.Level);
+    }
+
+    [Fact]
+    public void Numbers_stored_as_the_other_kind_are_applied_as_those_numbers()
+    {
+        using var f = Start(new()
+        {
+            ["volume"] = PreferenceValue.Of(1),
+            ["sensivity"] = PreferenceValue.Of(3),
+            ["GraphicsQuality"] = PreferenceValue.Of(2f),
+        }, engineLevel: 1);
+        Assert.Equal((1f, 1f), (f.Platform.Audio.ListenerVolume, f.Store.ReadFloat("volume")));
+        Assert.Equal((3f, 3f), (f.Get<FP_CameraLook>("look").LookSensitivity, f.Store.ReadFloat("sensivity")));
+        Assert.Equal((2, 0), (f.Get<Dropdown>("quality").Value, f.Platform.Quality.Level));
+        Assert.Empty(f.Log.Messages(LogLevel.Warning));
     }
 
     [Fact]

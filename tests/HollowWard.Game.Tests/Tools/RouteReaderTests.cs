@@ -58,13 +58,51 @@ public sealed class RouteReaderTests
     [InlineData("""{ "seed": 1.5, "goals": [ { "do": "jump" } ] }""", null, "seed", "whole number")]
     [InlineData("""{ "start": "", "goals": [ { "do": "jump" } ] }""", null, "start", "name or build index")]
     [InlineData("""{ "goals": [ { "do": "jump" } ], "goals": [] }""", null, "goals", "given twice")]
-    [InlineData("""{ "goals": [ { "do": "jump" } ] """, null, null, "not JSON")]
+    [InlineData("""{ "goals": [ { "do": "jump" } ] """, null, null, "not valid JSON")]
+    [InlineData("""{ "start": "\ud800", "goals": [ { "do": "jump" } ] }""", null, null, "the text at start (line 1) holds a \\u escape of half a UTF-16 pair")]
+    [InlineData("{ \"goals\": [ { \"do\": \"message\",\n \"text\": \"a\\udc00\" } ] }", null, null, "the text at goals[0].text (line 2)")]
+    [InlineData("""{ "goals": [ { "d\ud800o": "jump" } ] }""", null, null, "a key in goals[0] (line 1)")]
     public void A_route_that_cannot_be_played_is_one_error_naming_the_file_goal_and_field(string json, int? goal, string? field, string words)
     {
         var e = Assert.Throws<RouteException>(() => RouteReader.Read("bad", "bad.json", json));
         string place = "bad.json" + (goal is null ? "" : $", goal {goal}") + (field is null ? "" : $", field '{field}'") + ":";
         Assert.StartsWith(place, e.Message, StringComparison.Ordinal);
         Assert.Contains(words, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void An_escaped_pair_of_halves_is_one_character()
+    {
+        var route = RouteReader.Read("r", "r.json", """{ "description": "\ud83d\udd11 key", "goals": [ { "do": "jump" } ] }""");
+        Assert.Equal("\U0001F511 key", route.Description);
+    }
+
+    [Theory]
+    [InlineData("device")]
+    [InlineData("pipe")]
+    [InlineData("folder")]
+    public void Only_a_regular_file_is_read_as_a_route(string what)
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        var folder = Directory.CreateTempSubdirectory("hollowward-route-").FullName;
+        try
+        {
+            string path = what switch
+            {
+                "device" => "/dev/zero",
+                "pipe" => Path.Combine(folder, "route.json"),
+                _ => folder,
+            };
+            if (what == "pipe")
+                System.Diagnostics.Process.Start("mkfifo", [path]).WaitForExit();
+            var e = Assert.Throws<RouteException>(() => RouteReader.ReadFile(path));
+            Assert.StartsWith($"{Path.GetFileName(path)}: the file cannot be read: it is a ", e.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]

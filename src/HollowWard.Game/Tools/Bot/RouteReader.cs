@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using System.Text.Json;
+using HollowWard.Engine.Scenes;
+using HollowWard.Engine.Services;
 using HollowWard.Game.Settings;
 
 namespace HollowWard.Game.Tools.Bot;
@@ -47,35 +50,35 @@ public static class RouteReader
     public static Route ReadFile(string path)
     {
         string shown = Path.GetFileName(path);
-        string text;
+        byte[] bytes;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-                throw new RouteException(shown, null, null, "there is no such route file");
-            if (info.Length > LargestFile)
-                throw new RouteException(shown, null, null, $"the file is larger than {LargestFile} bytes");
-            text = File.ReadAllText(path);
+            bytes = BoundedFile.ReadAll(path, LargestFile);
+        }
+        catch (FileNotFoundException)
+        {
+            throw new RouteException(shown, null, null, "there is no such route file");
+        }
+        catch (InvalidDataException)
+        {
+            throw new RouteException(shown, null, null, $"the file is larger than {LargestFile} bytes");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new RouteException(shown, null, null, "the file cannot be read: " + e.Message);
         }
-        return Read(Path.GetFileNameWithoutExtension(path), shown, text);
+        return Read(Path.GetFileNameWithoutExtension(path), shown, bytes);
     }
 
     /// <summary>Reads a route from its text; <paramref name="file"/> names it in errors.</summary>
-    public static Route Read(string name, string file, string json)
+    public static Route Read(string name, string file, string json) => Read(name, file, Encoding.UTF8.GetBytes(json));
+
+    /// <summary>Reads a route from its bytes (UTF-8 JSON); <paramref name="file"/> names it in errors.</summary>
+    public static Route Read(string name, string file, byte[] json)
     {
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(json, Strict);
-        }
-        catch (JsonException e)
-        {
-            throw new RouteException(file, null, null, $"not JSON: {e.Message}");
-        }
+        // A key given twice is refused below, with the goal and the field named.
+        var doc = JsonText.TryParse(json, Strict, refuseRepeatedKeys: false, out var problem)
+            ?? throw new RouteException(file, null, null, problem);
         using (doc)
         {
             var root = doc.RootElement;
