@@ -63,8 +63,8 @@ public static class InputRecordingFormat
     /// <summary>The most frames a reader takes (a day at 60 frames a second).</summary>
     public const int MaxFrames = 24 * 3600 * 60;
 
-    /// <summary>The longest side of a screen a reader takes, pixels: the largest texture graphics cards commonly make, and the game draws into textures of the screen's size.</summary>
-    public const int MaxScreenSide = 16384;
+    /// <summary>The longest side of a screen a reader takes, pixels: the game draws into textures of the screen's size, and wider ones are not complete on every driver.</summary>
+    public const int MaxScreenSide = 8192;
 
     /// <summary>The most pixels of a screen a reader takes: an 8K display's (7680×4320).</summary>
     public const int MaxScreenPixels = 7680 * 4320;

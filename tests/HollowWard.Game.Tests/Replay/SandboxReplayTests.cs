@@ -45,7 +45,7 @@ public class SandboxReplayTests
     [InlineData("d=100000,-100000")]
     public void Looking_as_hard_as_a_recording_may_turns_the_player_and_keeps_the_pose_whole(string look)
     {
-        string text = "hollowward-input 1\nseed 1\nscene \"sandbox\"\nscreen 16384 2025\noption \"input\" \"desktop\"\nframes\n"
+        string text = "hollowward-input 1\nseed 1\nscene \"sandbox\"\nscreen 8192 4050\noption \"input\" \"desktop\"\nframes\n"
             + $"0.016666666666666666 k+W {look}\n" + string.Concat(Enumerable.Repeat($"= {look}\n", 179));
 
         var replay = SandboxWalk.Replay(text, frameSeconds: null);
