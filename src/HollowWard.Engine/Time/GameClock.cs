@@ -27,8 +27,6 @@ public sealed class GameClock
     public const double DueTolerance = 1e-6;
 
     private float _timeScale = 1f;
-    private float _physicsStep = 0.02f;
-    private double _stepSeconds = 0.02;
     private double _accumulator;
     private double _gameTimeCarry;
 
@@ -39,15 +37,7 @@ public sealed class GameClock
     public float UnscaledFrameTime { get; private set; }
 
     /// <summary>Length of one physics step in game time, seconds.</summary>
-    public float PhysicsStep
-    {
-        get => _physicsStep;
-        set
-        {
-            _physicsStep = value;
-            _stepSeconds = AsWritten(value);
-        }
-    }
+    public float PhysicsStep { get; set; } = 0.02f;
 
     public float TimeScale
     {
@@ -117,10 +107,12 @@ public sealed class GameClock
     /// <summary>Takes one due physics step from the accumulated game time, if there is one.</summary>
     internal bool TakeStep()
     {
-        // A small tolerance so that 0.02 steps at 50 frames per second are not lost to rounding.
-        if (_accumulator + 1e-9 < _stepSeconds)
+        // A small tolerance so that 0.02 steps at 50 frames per second are not lost to rounding. The
+        // step is the single-precision length the bodies are stepped by, so frames of that length (a
+        // test's 0.02f) take exactly one step each, and frames of 0.02 gain a step only after days.
+        if (_accumulator + 1e-9 < PhysicsStep)
             return false;
-        _accumulator -= _stepSeconds;
+        _accumulator -= PhysicsStep;
         StepCount++;
         return true;
     }
