@@ -30,7 +30,10 @@ public sealed class InputRecording
 
     public int FrameCount => _frames.Length;
 
-    /// <summary>The recorded run's real time, seconds: the sum of its frames' durations.</summary>
+    /// <summary>
+    /// The recorded run's time as the engine took it, seconds: the sum of its frames' durations, each
+    /// at most the longest frame the engine takes (a hitch of hours counts as one such frame).
+    /// </summary>
     public double Duration { get; }
 
     /// <summary>The real duration of frame <paramref name="index"/> (0 for the first), seconds.</summary>

@@ -38,6 +38,15 @@ namespace HollowWard.Engine.Input;
 /// round trip.
 /// </para>
 /// <para>
+/// Values are bounded by what the game takes: a frame lasts 0 to 86400 s (replayed by time, a frame
+/// stands for at most the 1/3 s of game time the engine gives a frame); a screen is 1 to
+/// <see cref="MaxScreenSide"/> pixels a side and at most <see cref="MaxScreenPixels"/> pixels; the
+/// mouse moves at most <see cref="MaxMouseMove"/> pixels a frame, the wheel <see cref="MaxWheel"/>
+/// notches; the mouse and fingers lie within <see cref="MaxPosition"/> pixels; sticks and the
+/// movement axes lie within −1..1, triggers within 0..1, the look axes within
+/// ±<see cref="MaxLookAxis"/>.
+/// </para>
+/// <para>
 /// Reading checks everything: a line that breaks any of this is one error naming the file, the line
 /// and, past the header, the frame (<see cref="InputRecordingException"/>), and nothing is played.
 /// </para>
@@ -53,6 +62,24 @@ public static class InputRecordingFormat
 
     /// <summary>The most frames a reader takes (a day at 60 frames a second).</summary>
     public const int MaxFrames = 24 * 3600 * 60;
+
+    /// <summary>The longest side of a screen a reader takes, pixels: the game draws into textures of the screen's size, and wider ones are not complete on every driver.</summary>
+    public const int MaxScreenSide = 8192;
+
+    /// <summary>The most pixels of a screen a reader takes: an 8K display's (7680×4320).</summary>
+    public const int MaxScreenPixels = 7680 * 4320;
+
+    /// <summary>The largest mouse movement in one frame a reader takes, pixels either way: far more than a hand moves a mouse in a long frame.</summary>
+    public const float MaxMouseMove = 100_000f;
+
+    /// <summary>The largest wheel movement in one frame, notches either way.</summary>
+    public const float MaxWheel = 1_000f;
+
+    /// <summary>The farthest the mouse or a finger lies from the screen's corner, pixels either way (a captured mouse wanders off the screen).</summary>
+    public const float MaxPosition = 1_000_000f;
+
+    /// <summary>The largest value of a named look axis (Mouse X, Mouse Y) a script sets: the largest mouse movement at 0.1 a pixel.</summary>
+    public const float MaxLookAxis = MaxMouseMove * 0.1f;
 
     /// <summary>The slot names of the named axes as the file writes them.</summary>
     internal static readonly string[] AxisNames = ["Horizontal", "Vertical", "MouseX", "MouseY"];

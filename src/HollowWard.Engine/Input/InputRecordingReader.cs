@@ -117,8 +117,9 @@ public sealed class InputRecordingReader
             _touchesThisFrame.Clear();
             for (int i = 1; i < tokens.Length; i++)
                 ReadToken(tokens[i], ref delta, ref wheel, ref width, ref height);
-            _frames.Add(new RecordedFrame(start, duration, delta, wheel, width, height, first, _changes.Count - first));
-            start += duration;
+            var frame = new RecordedFrame(start, duration, delta, wheel, width, height, first, _changes.Count - first);
+            _frames.Add(frame);
+            start += frame.Span;
         }
         _frame = 0;
         if (end is not null && end.Frames != _frames.Count)
@@ -162,7 +163,7 @@ public sealed class InputRecordingReader
                     break;
                 case "screen" when screen is null:
                     Expect(words, 3, "screen WIDTH HEIGHT");
-                    screen = (Size(words[1]), Size(words[2]));
+                    screen = Screen(words[1], words[2]);
                     break;
                 case "option":
                     Expect(words, 3, "option \"NAME\" \"VALUE\"");
@@ -256,15 +257,19 @@ public sealed class InputRecordingReader
         switch (what)
         {
             case "m":
-                Add(RecordedChangeKind.MousePosition, 0, Pair(value, what), what);
+                Add(RecordedChangeKind.MousePosition, 0, Position(value, what), what);
                 return;
             case "d":
                 Once(what);
                 delta = Pair(value, what);
+                if (MathF.Abs(delta.X) > InputRecordingFormat.MaxMouseMove || MathF.Abs(delta.Y) > InputRecordingFormat.MaxMouseMove)
+                    throw Problem($"the mouse moves at most {InputRecordingFormat.MaxMouseMove} pixels either way in a frame, not {value}");
                 return;
             case "w":
                 Once(what);
                 wheel = Float(value, "the wheel's movement");
+                if (MathF.Abs(wheel) > InputRecordingFormat.MaxWheel)
+                    throw Problem($"the wheel turns at most {InputRecordingFormat.MaxWheel} notches either way in a frame, not {value}");
                 return;
             case "ls" or "rs":
                 var stick = Pair(value, what);
@@ -296,8 +301,7 @@ public sealed class InputRecordingReader
                 int comma = value.IndexOf(',');
                 if (comma < 0)
                     throw Problem($"the screen's size is WIDTH,HEIGHT, not '{value}'");
-                width = Size(value[..comma]);
-                height = Size(value[(comma + 1)..]);
+                (width, height) = Screen(value[..comma], value[(comma + 1)..]);
                 return;
         }
         if (what.StartsWith("a:", StringComparison.Ordinal))
@@ -305,7 +309,12 @@ public sealed class InputRecordingReader
             int slot = Array.IndexOf(InputRecordingFormat.AxisNames, what[2..]);
             if (slot < 0)
                 throw Problem($"'{what[2..]}' is not a named axis ({string.Join(", ", InputRecordingFormat.AxisNames)})");
-            Add(RecordedChangeKind.AxisOverride, slot, new Vector2(Float(value, "an axis"), 0f), what);
+            float axis = Float(value, "an axis");
+            // The movement axes are a stick's; the look axes the mouse's movement at 0.1 a pixel.
+            float most = slot < 2 ? 1.001f : InputRecordingFormat.MaxLookAxis;
+            if (MathF.Abs(axis) > most)
+                throw Problem($"the axis {what[2..]} lies within -{(slot < 2 ? 1 : most)}..{(slot < 2 ? 1 : most)}, not at {value}");
+            Add(RecordedChangeKind.AxisOverride, slot, new Vector2(axis, 0f), what);
             return;
         }
         if (what.Length >= 2 && what[0] == 't')
@@ -316,7 +325,7 @@ public sealed class InputRecordingReader
                 throw Problem($"'{token}' is not a finger: tID=X,Y with a whole number ID of 0 or more");
             if (!_touchesThisFrame.Add(finger))
                 throw Problem($"finger {finger} is listed twice in one frame");
-            Add(lifted ? RecordedChangeKind.TouchLifted : RecordedChangeKind.Touch, finger, Pair(value, what), null);
+            Add(lifted ? RecordedChangeKind.TouchLifted : RecordedChangeKind.Touch, finger, Position(value, what), null);
             return;
         }
         throw Problem($"'{token}' is not a change this format knows");
@@ -367,6 +376,15 @@ public sealed class InputRecordingReader
         return new Vector2(Float(value[..comma], what), Float(value[(comma + 1)..], what));
     }
 
+    /// <summary>A place on the screen (or off it, for a mouse): two numbers within the bound of positions.</summary>
+    private Vector2 Position(string value, string what)
+    {
+        var p = Pair(value, what);
+        if (MathF.Abs(p.X) > InputRecordingFormat.MaxPosition || MathF.Abs(p.Y) > InputRecordingFormat.MaxPosition)
+            throw Problem($"'{what}' lies within {InputRecordingFormat.MaxPosition} pixels of the screen's corner, not at {value}");
+        return p;
+    }
+
     private float Float(string s, string what)
     {
         if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
@@ -381,10 +399,19 @@ public sealed class InputRecordingReader
         _ => throw Problem($"'{what}' is 0 or 1, not '{value}'"),
     };
 
+    /// <summary>A screen's size: what a window can open and the game can draw into.</summary>
+    private (int Width, int Height) Screen(string width, string height)
+    {
+        int w = Size(width), h = Size(height);
+        if ((long)w * h > InputRecordingFormat.MaxScreenPixels)
+            throw Problem($"a screen has at most {InputRecordingFormat.MaxScreenPixels} pixels (an 8K display's), not {w}×{h}");
+        return (w, h);
+    }
+
     private int Size(string s)
     {
-        if (!int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out int v) || v < 1 || v > 100_000)
-            throw Problem($"a screen size is a whole number of pixels from 1 to 100000, not '{s}'");
+        if (!int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out int v) || v < 1 || v > InputRecordingFormat.MaxScreenSide)
+            throw Problem($"a screen size is a whole number of pixels from 1 to {InputRecordingFormat.MaxScreenSide}, not '{s}'");
         return v;
     }
 

@@ -12,7 +12,9 @@ namespace HollowWard.Engine.Input;
 /// </para>
 /// <para>
 /// By time (a frame duration given, another frame rate): each recorded frame stands for its span of
-/// the recorded run's time, and each replayed frame for its own. A replayed frame takes the held
+/// the recorded run's time, and each replayed frame for its own; a recorded frame longer than the
+/// engine takes (a hitch, the machine asleep) stands for the 1/3 s the engine gave it, so a day-long
+/// frame is not replayed as a day of frames. A replayed frame takes the held
 /// state (keys, buttons, sticks, the mouse's position, fingers) of the recorded frame at its middle;
 /// a key or button that went down in a recorded frame the replay passed over is still down for one
 /// frame, so a tap is delivered once and never lost; the mouse's and the wheel's movement is shared
@@ -250,14 +252,14 @@ public sealed class ReplayInputSource : IInputSource
         while (left > 1e-12 && _deltaFrame < _recording.FrameCount)
         {
             var f = _recording.Frame(_deltaFrame);
-            double rest = f.Duration - _deltaUsed;
+            double rest = f.Span - _deltaUsed;
             double take = Math.Min(rest, left);
-            double share = f.Duration > 0 ? take / f.Duration : 1;
+            double share = f.Span > 0 ? take / f.Span : 1;
             delta += f.MouseDelta * (float)share;
             wheel += f.Wheel * share;
             _deltaUsed += take;
             left -= take;
-            if (_deltaUsed >= f.Duration - 1e-12)
+            if (_deltaUsed >= f.Span - 1e-12)
             {
                 _deltaFrame++;
                 _deltaUsed = 0;

@@ -31,7 +31,7 @@ internal sealed class DelayedCallScheduler
         if (owner.IsDestroyed)
             return;
         var call = MethodCache.Action(owner.GetType(), methodName);
-        var entry = new Entry(owner, call, methodName, _clock.GameTime + Math.Max(0f, delaySeconds), _sequence++);
+        var entry = new Entry(owner, call, methodName, _clock.After(Math.Max(0f, delaySeconds)), _sequence++);
         int i = _entries.Count;
         while (i > 0 && _entries[i - 1].Due > entry.Due)
             i--;
@@ -63,9 +63,8 @@ internal sealed class DelayedCallScheduler
     public void RunDue()
     {
         long before = _sequence;
-        double now = _clock.GameTime;
         int i = 0;
-        while (i < _entries.Count && _entries[i].Due <= now)
+        while (i < _entries.Count && _clock.IsDue(_entries[i].Due))
         {
             var e = _entries[i];
             if (e.Sequence >= before)

@@ -96,7 +96,7 @@ internal sealed class RoutineScheduler
 
     private bool IsDue(Routine r) => r.Waiting switch
     {
-        WaitKind.Seconds => _clock.FrameCount >= r.NotBeforeFrame && _clock.GameTime >= r.ResumeAt,
+        WaitKind.Seconds => _clock.FrameCount >= r.NotBeforeFrame && _clock.IsDue(r.ResumeAt),
         WaitKind.NextFrame => _clock.FrameCount >= r.NotBeforeFrame,
         _ => true,
     };
@@ -128,7 +128,7 @@ internal sealed class RoutineScheduler
         }
         else
         {
-            r.ResumeAt = _clock.GameTime + wait.Seconds;
+            r.ResumeAt = _clock.After(wait.Seconds);
             _inFrame.Add(r);
         }
     }

@@ -212,6 +212,26 @@ public class InputRecordingTests
     }
 
     [Fact]
+    public void By_time_a_frame_longer_than_the_engine_takes_stands_for_the_third_of_a_second_it_gave()
+    {
+        // Ten frames of a day each (the machine asleep in every one): the engine gave each 1/3 s of game time.
+        string text = "hollowward-input 1\nseed 7\nscene \"s\"\nscreen 800 600\nframes\n86400 d=600,0\n" + string.Concat(Enumerable.Repeat("=\n", 9));
+        var replay = new ReplayInputSource(InputRecordingReader.Read(new StringReader(text), "asleep"), 0.05);
+        FrameSpy? spy = null;
+        using var host = new HeadlessHost(TestServices.Options(), 0.05, _ => spy = new FrameSpy(replay));
+        host.Platform.Scenes.StartEmpty();
+        while (spy!.Copies.Count < 1000 && replay.TryNextFrame(out _, out _, out _))
+            host.Step();
+        var deltas = spy.Copies.Select(c => c.MouseDelta.X).ToList();
+
+        Assert.Equal(67, deltas.Count); // 10 × 1/3 s at 0.05 s a frame
+        Assert.Equal(90f, deltas[0], 2); // the first recorded frame's movement over its 1/3 s
+        Assert.Equal(600f, deltas.Sum(), 2);
+        Assert.Equal(10.0 / 3.0, replay.Recording.Duration, 9);
+        Assert.Equal(86400, replay.Recording.FrameDuration(9)); // frame by frame, each frame lasts as recorded
+    }
+
+    [Fact]
     public void After_its_last_frame_a_replay_holds_nothing()
     {
         var (text, _) = Record(3, _ => 0.02, (i, host, _) =>

@@ -21,6 +21,8 @@ public class MalformedRecordingTests
         { "hollowward-input 1\nscene sandbox\n", "walk.txt, line 2: the scene's name must be a quoted text" },
         { "hollowward-input 1\nscene \"sand\n", "walk.txt, line 2: a quoted text is not closed" },
         { "hollowward-input 1\nscreen 0 720\n", "walk.txt, line 2: a screen size is a whole number of pixels" },
+        { "hollowward-input 1\nscreen 100000 100000\n", "walk.txt, line 2: a screen size is a whole number of pixels from 1 to 8192, not '100000'" },
+        { "hollowward-input 1\nscreen 8000 8000\n", "walk.txt, line 2: a screen has at most 33177600 pixels (an 8K display's), not 8000×8000" },
         { "hollowward-input 1\npref double \"x\" 1\n", "walk.txt, line 2: a preference is an int, a float or a string" },
         { "hollowward-input 1\npref float \"x\" Infinity\n", "walk.txt, line 2: the preference \"x\" must be a finite number" },
         { "hollowward-input 1\nvolume 3\n", "walk.txt, line 2: 'volume' is not a line of a recording's header" },
@@ -43,6 +45,15 @@ public class MalformedRecordingTests
         { Header + "0.02 pad=0\n", "walk.txt, frame 1 (line 6): the pad is pulled out but is not in" },
         { Header + "0.02 focus=2\n", "walk.txt, frame 1 (line 6): 'focus' is 0 or 1" },
         { Header + "0.02 s=1280\n", "walk.txt, frame 1 (line 6): the screen's size is WIDTH,HEIGHT" },
+        { Header + "0.02\n= s=32767,32767\n", "walk.txt, frame 2 (line 7): a screen size is a whole number of pixels from 1 to 8192" },
+        { Header + "0.02 s=8192,8192\n", "walk.txt, frame 1 (line 6): a screen has at most 33177600 pixels" },
+        { Header + "0.02 a:MouseX=3e38\n", "walk.txt, frame 1 (line 6): the axis MouseX lies within -10000..10000, not at 3e38" },
+        { Header + "0.02\n= a:MouseY=-3e38\n", "walk.txt, frame 2 (line 7): the axis MouseY lies within -10000..10000" },
+        { Header + "0.02 a:Horizontal=2\n", "walk.txt, frame 1 (line 6): the axis Horizontal lies within -1..1, not at 2" },
+        { Header + "0.02 d=3e38,0\n", "walk.txt, frame 1 (line 6): the mouse moves at most 100000 pixels either way in a frame" },
+        { Header + "0.02 w=-1e9\n", "walk.txt, frame 1 (line 6): the wheel turns at most 1000 notches" },
+        { Header + "0.02 m=0,3e38\n", "walk.txt, frame 1 (line 6): 'm' lies within 1000000 pixels of the screen's corner" },
+        { Header + "0.02 t0=-2e6,5\n", "walk.txt, frame 1 (line 6): 't0' lies within 1000000 pixels of the screen's corner" },
         { Header + "0.02 zz\n", "walk.txt, frame 1 (line 6): 'zz' is not a change this format knows" },
         { Header + "0.02\nend 5 \"sandbox\"\n", "walk.txt: the end line counts 5 frames but the file holds 1" },
         { Header + "0.02\nend 1 \"sandbox\" 1 2\n", "walk.txt, line 7: the end line is" },
@@ -56,6 +67,17 @@ public class MalformedRecordingTests
     {
         var e = Assert.Throws<InputRecordingException>(() => InputRecordingReader.Read(new StringReader(text), "walk.txt"));
         Assert.StartsWith(expected, e.Message);
+    }
+
+    [Theory]
+    [InlineData("hollowward-input 1\nseed 7\nscene \"sandbox\"\nscreen 8192 4050\nframes\n0.02\n")]
+    [InlineData(Header + "0.02 s=7680,4320\n= s=1,1\n")]
+    [InlineData(Header + "0.3333333333333333 d=100000,-100000 w=-1000 m=-1000000,1000000 t3=1000000,0\n")]
+    [InlineData(Header + "86400 a:Horizontal=-1 a:Vertical=1.0005 a:MouseX=10000 a:MouseY=-10000\n")]
+    public void Values_at_the_edge_of_what_the_game_takes_are_read(string text)
+    {
+        // Five lines of header, then a line a frame.
+        Assert.Equal(text.Count(c => c == '\n') - 5, InputRecordingReader.Read(new StringReader(text), "edge.txt").FrameCount);
     }
 
     [Fact]

@@ -41,6 +41,21 @@ public class SandboxReplayTests
     }
 
     [Theory]
+    [InlineData("a:MouseX=10000 a:MouseY=-10000")]
+    [InlineData("d=100000,-100000")]
+    public void Looking_as_hard_as_a_recording_may_turns_the_player_and_keeps_the_pose_whole(string look)
+    {
+        string text = "hollowward-input 1\nseed 1\nscene \"sandbox\"\nscreen 8192 4050\noption \"input\" \"desktop\"\nframes\n"
+            + $"0.016666666666666666 k+W {look}\n" + string.Concat(Enumerable.Repeat($"= {look}\n", 179));
+
+        var replay = SandboxWalk.Replay(text, frameSeconds: null);
+
+        Assert.True(float.IsFinite(replay.Yaw) && float.IsFinite(replay.Pitch), $"the view turned to {replay.Yaw}°, {replay.Pitch}°");
+        Assert.True(float.IsFinite(replay.End.Length()), $"the player ended at {replay.End}");
+        Assert.Equal(-60f, replay.Pitch, 0.01f); // the head's clamp
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(30)]
     [InlineData(144)]

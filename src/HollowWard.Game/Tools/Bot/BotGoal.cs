@@ -13,6 +13,9 @@ public abstract class BotGoal
     /// <summary>The time limit, seconds of the run's frames.</summary>
     public double Seconds { get; init; }
 
+    /// <summary>The goal works while the game's time is held (the interface does); other goals wait then.</summary>
+    public virtual bool WorksInHeldTime => false;
+
     /// <summary>What the goal is, as the route's lines say it: "walk to interactionCorner.key".</summary>
     public abstract string Describe();
 

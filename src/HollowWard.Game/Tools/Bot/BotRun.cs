@@ -8,6 +8,7 @@ using HollowWard.Engine.Scenes;
 using HollowWard.Engine.UI;
 using HollowWard.Game.Ads;
 using HollowWard.Game.Interaction;
+using HollowWard.Game.LevelFlow;
 using HollowWard.Game.Player;
 
 namespace HollowWard.Game.Tools.Bot;
@@ -19,15 +20,25 @@ namespace HollowWard.Game.Tools.Bot;
 /// hands for the goal at hand; a goal reached prints a line and the next begins in the next frame. An
 /// advert that comes up is closed as a player would, once it lets itself be closed. Every scene that
 /// starts is put on the chosen input path.
+/// <para>
+/// While the game's time is held (an advert, the pause menu) a goal waits: its hands are off and its
+/// seconds stand still, except a goal that works the interface (a click), which the menus are for. Time
+/// held longer than <see cref="HeldLimit"/> fails the route, so a game stuck paused does not hang the bot.
+/// </para>
 /// </summary>
 public sealed class BotRun
 {
+    /// <summary>The longest the game's time may stand still at a stretch before the route fails, seconds.</summary>
+    public const double HeldLimit = 60;
+
     private readonly Platform _platform;
     private readonly TextWriter _output;
     private readonly List<string> _sceneStarts = [];
     private readonly List<string> _messages = [];
     private int _goal = -1;
-    private double _goalStarted;
+    private double _goalSeconds;
+    private double _lastFrameAt;
+    private double _heldFor;
     private bool _goalBegun;
     private double _advertClickAt;
     private string? _lastMessage;
@@ -60,8 +71,8 @@ public sealed class BotRun
     /// <summary>The goal being played, or null before the start and after the end.</summary>
     public BotGoal? Current => _goal >= 0 && _goal < Route.Goals.Count ? Route.Goals[_goal] : null;
 
-    /// <summary>Seconds the current goal has been going, counted on the run's frames.</summary>
-    public double GoalSeconds => _platform.Time.RealTime - _goalStarted;
+    /// <summary>Seconds the current goal has been going, counted on the run's frames while the game's time ran (see the class).</summary>
+    public double GoalSeconds => _goalSeconds;
 
     /// <summary>Seconds since the route began.</summary>
     public double Seconds => _platform.Time.RealTime - _started;
@@ -97,14 +108,32 @@ public sealed class BotRun
         Hands.BeginFrame();
         WatchMessages();
         var goal = Current!;
+        double now = _platform.Time.RealTime;
         if (!_goalBegun)
         {
             _goalBegun = true;
-            _goalStarted = _platform.Time.RealTime;
+            _goalSeconds = 0;
+            _lastFrameAt = now;
             goal.Begin(this);
+        }
+        var heldBy = TimeHeldBy();
+        double frame = now - _lastFrameAt;
+        _lastFrameAt = now;
+        _heldFor = heldBy is null ? 0 : _heldFor + frame;
+        if (heldBy is null || goal.WorksInHeldTime)
+            _goalSeconds += frame;
+        if (_heldFor > HeldLimit)
+        {
+            Fail(string.Create(CultureInfo.InvariantCulture, $"the game's time has been held by {heldBy} for {HeldLimit:0} s"));
+            return;
         }
         if (CloseAdvert())
             return;
+        if (heldBy is not null && !goal.WorksInHeldTime)
+        {
+            Hands.ReleaseAll();
+            return;
+        }
         var step = goal.Act(this);
         if (Finished)
             return;
@@ -161,6 +190,16 @@ public sealed class BotRun
             ? $"scene '{Scene.Name}' has no object '{name}'"
             : $"{count} objects of scene '{Scene.Name}' are named '{name}'; name it as the scene file does (\"instance.prefabId\")";
         return null;
+    }
+
+    /// <summary>What holds the game's time now ("an advert", "the pause menu"), or null while it runs.</summary>
+    public string? TimeHeldBy()
+    {
+        if (Scene.FindComponent<HouseAdvertScreen>() is { IsOpen: true })
+            return "an advert";
+        if (_platform.Time.TimeScale > PauseManager.PausedTimeScale)
+            return null;
+        return Scene.FindComponent<PauseManager>() is { IsPaused: true } ? "the pause menu" : "a time scale of nothing";
     }
 
     /// <summary>The player object (tagged "Player"), or null.</summary>

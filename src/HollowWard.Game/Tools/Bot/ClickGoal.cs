@@ -8,6 +8,9 @@ public sealed class ClickGoal : BotGoal
 
     public required string Button { get; init; }
 
+    /// <summary>The pause menu's buttons are clicked while it holds the game's time.</summary>
+    public override bool WorksInHeldTime => true;
+
     public override string Describe() => $"click {Button}";
 
     public override string Progress(BotRun run) => _progress;

@@ -6,7 +6,8 @@ namespace HollowWard.Game.Tools.Bot;
 /// <summary>
 /// A goal of one press: drop (Q, or the drop button; reached once the hands are empty), crouch (left
 /// Control, or the crouch button; reached once the posture changed) or jump (Space, or the jump
-/// button; reached once the player left the ground). A press the game did not act on is made again.
+/// button, pressed on the ground; reached once the player left it). A press the game did not act on
+/// is made again. A jump begun in the air waits for the landing, so a jump is never counted twice.
 /// </summary>
 public sealed class PressGoal : BotGoal
 {
@@ -65,6 +66,11 @@ public sealed class PressGoal : BotGoal
                 PlayerAction.Crouch => "pressed, but the posture stayed (is the ceiling too low to stand up?)",
                 _ => "pressed, but the player stayed on the ground",
             };
+        }
+        if (Action == PlayerAction.Jump && !controller.grounded())
+        {
+            _progress = "the player is in the air and has not landed";
+            return GoalStep.Going;
         }
         if (Press(run, ray))
             _pressedAt = run.GoalSeconds;
