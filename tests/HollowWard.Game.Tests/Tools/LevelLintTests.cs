@@ -47,7 +47,8 @@ public sealed class LevelLintTests
             """
             { "objects": [
               { "id": "door", "components": [ { "type": "BoxCollider", "fields": { "IsTrigger": true } }, { "type": "Door" } ] },
-              { "id": "wasp1", "tag": "enemy" }, { "id": "wasp2", "tag": "enemy" } ] }
+              { "id": "wasp1", "tag": "enemy", "components": [ { "type": "SphereCollider" }, { "type": "PhysicsBody", "fields": { "IsKinematic": true } } ] },
+              { "id": "wasp2", "tag": "enemy", "components": [ { "type": "SphereCollider" }, { "type": "PhysicsBody", "fields": { "IsKinematic": true } } ] } ] }
             """,
             "wasp2", null, "tag", "a second object tagged \"enemy\""
         },
@@ -139,6 +140,50 @@ public sealed class LevelLintTests
         Assert.True(p is not null, string.Join("\n", problems));
         Assert.Equal(("level", objectId, component, field), (p.Scene, p.Object, p.Component, p.Field));
         Assert.StartsWith($"scene 'level', object '{objectId}'", p.ToString(), StringComparison.Ordinal);
+    }
+
+    private const string Wasp = """{ "type": "SphereCollider" }, { "type": "PhysicsBody", "fields": { "IsKinematic": true } }""";
+
+    /// <summary>Doors and enemies, and the one door problem they make (none when something opens every door).</summary>
+    public static TheoryData<string, string?> Doors => new()
+    {
+        // A keyed door whose handle is wired to nothing, in a level of wasps: the wasps open no door with a handle.
+        {
+            $$"""
+            { "objects": [ { "id": "key", "prefab": "prefabs/key.json" },
+              { "id": "leaf", "components": [ { "type": "Door" }, { "type": "BoxCollider" }, { "type": "BoxCollider", "fields": { "IsTrigger": true } } ] },
+              { "id": "handle", "parent": "leaf", "tag": "touchable", "components": [ { "type": "BoxCollider" }, { "type": "Interact", "fields": { "neededItem": "key", "noNeedItem": ["Locked."] } } ] },
+              { "id": "wasp1", "tag": "enemy", "components": [ {{Wasp}} ] }, { "id": "wasp2", "tag": "enemy", "components": [ {{Wasp}} ] } ] }
+            """,
+            "leaf: nothing opens it: no event list calls Door.interact, though its handle 'handle' is there to use it"
+        },
+        {
+            $$"""{ "objects": [ { "id": "door", "components": [ { "type": "BoxCollider" }, { "type": "Door" } ] }, { "id": "wasp", "tag": "enemy", "components": [ {{Wasp}} ] } ] }""",
+            "door: nothing opens it: no event list calls Door.interact, and it has no trigger volume for an enemy to walk into"
+        },
+        {
+            """{ "objects": [ { "id": "door", "components": [ { "type": "BoxCollider", "fields": { "IsTrigger": true } }, { "type": "Door" } ] }, { "id": "wasp", "tag": "enemy" } ] }""",
+            "door: nothing opens it: no event list calls Door.interact and there is no enemy to walk into it"
+        },
+        { $$"""{ "objects": [ { "id": "door", "components": [ { "type": "BoxCollider", "fields": { "IsTrigger": true } }, { "type": "Door" } ] }, { "id": "wasp", "tag": "enemy", "components": [ {{Wasp}} ] } ] }""", null },
+        // A door its handle opens waits for no enemy, so any number of them is fine.
+        { $$"""{ "objects": [ { "id": "door", "prefab": "prefabs/door.json" }, { "id": "wasp1", "tag": "enemy", "components": [ {{Wasp}} ] }, { "id": "wasp2", "tag": "enemy", "components": [ {{Wasp}} ] } ] }""", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Doors))]
+    public void A_door_that_neither_a_wired_handle_nor_an_enemy_can_open_is_one_problem_naming_the_door(string level, string? problem)
+    {
+        using var f = new FlowFixture(1.0 / 60, new MemoryPreferenceFile(), ("menu", Menu), ("level", level));
+        var problems = new LevelLint([new DoorCheck()]).Run(f.Platform);
+        if (problem is null)
+        {
+            Assert.True(problems.Count == 0, string.Join("\n", problems));
+            return;
+        }
+        var p = Assert.Single(problems);
+        Assert.Equal(("level", "Door", null), (p.Scene, p.Component, p.Field));
+        Assert.StartsWith(problem, $"{p.Object}: {p.Problem}", StringComparison.Ordinal);
     }
 
     [Fact]
