@@ -250,21 +250,37 @@ public sealed class LevelLintTests
         Assert.Contains("the needed item 'key' cannot be reached from the player's start before the door it opens ('door.leaf')", p.Problem, StringComparison.Ordinal);
     }
 
+    /// <summary>A second key in the north room, behind the door, that opens a cupboard there.</summary>
+    private const string Cupboard = """
+        ,
+        { "id": "key2", "prefab": "prefabs/key.json", "position": [-3, 0.2, 5] },
+        { "id": "cupboardLock", "tag": "touchable", "position": [6, 1.5, 8], "components": [ { "type": "BoxCollider" },
+          { "type": "Interact", "fields": { "neededItem": "key2", "noNeedItem": ["Locked."], "onInteract": [ { "target": "cupboard.leaf/Door", "method": "interact" } ] } } ] },
+        { "id": "cupboard", "prefab": "prefabs/door.json", "position": [6, 0, 9.5] }
+        """;
+
     [Fact]
     public void A_chain_of_keys_resolves_in_order()
     {
         // The first key lies in the south room and opens the door; the second, behind it, opens the cupboard in the north room.
-        const string cupboard = """
-            ,
-            { "id": "key2", "prefab": "prefabs/key.json", "position": [-3, 0.2, 5] },
-            { "id": "cupboardLock", "tag": "touchable", "position": [6, 1.5, 8], "components": [ { "type": "BoxCollider" },
-              { "type": "Interact", "fields": { "neededItem": "key2", "noNeedItem": ["Locked."], "onInteract": [ { "target": "cupboard.leaf/Door", "method": "interact" } ] } } ] },
-            { "id": "cupboard", "prefab": "prefabs/door.json", "position": [6, 0, 9.5] }
-            """;
-        Assert.DoesNotContain(Lint(("menu", Menu), ("level", TwoRooms("[3, 0.2, -5]", cupboard))), p => p.Field == "neededItem");
+        Assert.DoesNotContain(Lint(("menu", Menu), ("level", TwoRooms("[3, 0.2, -5]", Cupboard))), p => p.Field == "neededItem");
         // The same second key behind its own cupboard door is behind a door it opens.
-        var inside = cupboard.Replace("[-3, 0.2, 5]", "[6, 0.2, 11]", StringComparison.Ordinal);
+        var inside = Cupboard.Replace("[-3, 0.2, 5]", "[6, 0.2, 11]", StringComparison.Ordinal);
         Assert.Contains(Lint(("menu", Menu), ("level", TwoRooms("[3, 0.2, -5]", inside))), p => p.Object == "cupboardLock" && p.Field == "neededItem");
+    }
+
+    [Fact]
+    public void A_key_out_of_reach_is_reported_once_as_such_and_the_locks_behind_its_door_not_again()
+    {
+        // The first key floats 40 up in the south room; the chain behind its door is sound.
+        var problems = Lint(("menu", Menu), ("level", TwoRooms("[3, 40, -5]", Cupboard))).FindAll(p => p.Field == "neededItem");
+        var p = Assert.Single(problems);
+        Assert.Equal(("door.handle", "Interact"), (p.Object, p.Component));
+        Assert.Contains("the needed item 'key' is out of reach: there is no place the player can stand within reach of it and see it, even with every door open (it is at (3, 40, -5))", p.Problem, StringComparison.Ordinal);
+
+        // A second key that is truly behind its own door is still reported as such.
+        var inside = Cupboard.Replace("[-3, 0.2, 5]", "[6, 0.2, 11]", StringComparison.Ordinal);
+        Assert.Equal(["door.handle", "cupboardLock"], Lint(("menu", Menu), ("level", TwoRooms("[3, 40, -5]", inside))).FindAll(p => p.Field == "neededItem").Select(p => p.Object));
     }
 
     [Fact]
