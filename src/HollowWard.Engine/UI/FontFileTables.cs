@@ -129,7 +129,7 @@ internal sealed class FontFileTables
         for (int i = 0; i < count; i++)
         {
             int r = 12 + 16 * i;
-            if (_data[r] == tag[0] && _data[r + 1] == tag[1] && _data[r + 2] == tag[2] && _data[r + 3] == tag[3])
+            if (U32(r) == (uint)((tag[0] << 24) | (tag[1] << 16) | (tag[2] << 8) | tag[3]))
             {
                 uint offset = U32(r + 8);
                 if (offset >= _data.Length)

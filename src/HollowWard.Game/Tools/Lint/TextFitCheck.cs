@@ -23,7 +23,7 @@ namespace HollowWard.Game.Tools.Lint;
 /// </summary>
 public sealed class TextFitCheck : ILintCheck
 {
-    /// <summary>How far past its box a text may reach, canvas units: less than a pixel at any window size.</summary>
+    /// <summary>How far past its box a text may reach, canvas units: under a pixel in windows up to 2160 lines high.</summary>
     public const float Slack = 0.5f;
 
     // Looked up and read once a process: the lint runs over every scene, and the benchmark runs it often.
@@ -32,15 +32,10 @@ public sealed class TextFitCheck : ILintCheck
     private readonly FontMetrics? _font;
     private readonly string? _noFont;
 
-    /// <summary>Measures with the font the window would load on this machine.</summary>
+    /// <summary>Measures with the font the window would load on this machine; without one, each scene with translated texts is one problem saying so.</summary>
     public TextFitCheck()
     {
         (_font, _noFont) = SystemMetrics.Value;
-    }
-
-    public TextFitCheck(FontMetrics font)
-    {
-        _font = font;
     }
 
     public void Check(LintScene scene)
