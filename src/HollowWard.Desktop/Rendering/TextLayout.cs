@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using HollowWard.Engine.UI;
 using Raylib_cs;
 
 namespace HollowWard.Desktop.Rendering;
@@ -12,7 +13,7 @@ namespace HollowWard.Desktop.Rendering;
 /// </summary>
 internal sealed class TextLayout
 {
-    public const float Spacing = 0.04f;
+    public const float Spacing = FontMetrics.Spacing;
 
     private readonly List<TextLine> _lines = [];
     private readonly List<byte[]> _buffers = [];

@@ -1,5 +1,6 @@
 using System.Text;
 using HollowWard.Desktop.Rendering;
+using HollowWard.Engine.UI;
 using HollowWard.Testing;
 using Raylib_cs;
 
@@ -52,5 +53,32 @@ public sealed class TextLayoutWindowTests : WindowTestBase
         Assert.Equal(0, bytes);
         layout.Make(font, full, 30, 0f, false);
         Assert.Equal(["IT KNOCKS BACK.", "DON'T ANSWER IT."], Lines(layout));
+    }
+
+    [WindowFact]
+    public void Texts_measured_from_the_font_file_without_a_window_have_the_widths_and_lines_of_the_window_s_font()
+    {
+        Assert.True(Window.SkipReason is null, Window.SkipReason);
+        using var font = GameFont.Load(new Engine.Testing.RecordingLog());
+        Assert.True(font.Path is not null, "no font with Cyrillic letters was found through fontconfig");
+        var metrics = FontMetrics.Read(font.Path, FontLetters.Codepoints());
+        string[] texts =
+        [
+            "Look sensitivity", "Чувствительность обзора", "КЛАВИШИ ПО УМОЛЧАНИЮ", "Ёж, «ёлка» — №5… ×2 ▼",
+            "Wij ffi 1,2 ml;  tab", "漢字 and \uD800 drawn as ?", "Locked. The theatre key must be somewhere on the ward.",
+        ];
+        foreach (float size in new[] { 13f, 37f, 64f, 101.5f })
+        {
+            foreach (var text in texts)
+            {
+                var layout = new TextLayout();
+                layout.Make(font.Font, text, size, 0f, false);
+                Assert.Equal(layout.Width, metrics.Width(text, size), 0.001f);
+                var wrapped = new TextLayout();
+                wrapped.Make(font.Font, text, size, layout.Width * 0.45f, true);
+                var block = metrics.Measure(text, size, layout.Width * 0.45f, true);
+                Assert.Equal((wrapped.Lines.Count, wrapped.Width), (block.Lines, block.Width));
+            }
+        }
     }
 }

@@ -47,7 +47,8 @@ public sealed class LevelLintTests
             """
             { "objects": [
               { "id": "door", "components": [ { "type": "BoxCollider", "fields": { "IsTrigger": true } }, { "type": "Door" } ] },
-              { "id": "wasp1", "tag": "enemy" }, { "id": "wasp2", "tag": "enemy" } ] }
+              { "id": "wasp1", "tag": "enemy", "components": [ { "type": "SphereCollider" }, { "type": "PhysicsBody", "fields": { "IsKinematic": true } } ] },
+              { "id": "wasp2", "tag": "enemy", "components": [ { "type": "SphereCollider" }, { "type": "PhysicsBody", "fields": { "IsKinematic": true } } ] } ] }
             """,
             "wasp2", null, "tag", "a second object tagged \"enemy\""
         },
@@ -141,6 +142,50 @@ public sealed class LevelLintTests
         Assert.StartsWith($"scene 'level', object '{objectId}'", p.ToString(), StringComparison.Ordinal);
     }
 
+    private const string Wasp = """{ "type": "SphereCollider" }, { "type": "PhysicsBody", "fields": { "IsKinematic": true } }""";
+
+    /// <summary>Doors and enemies, and the one door problem they make (none when something opens every door).</summary>
+    public static TheoryData<string, string?> Doors => new()
+    {
+        // A keyed door whose handle is wired to nothing, in a level of wasps: the wasps open no door with a handle.
+        {
+            $$"""
+            { "objects": [ { "id": "key", "prefab": "prefabs/key.json" },
+              { "id": "leaf", "components": [ { "type": "Door" }, { "type": "BoxCollider" }, { "type": "BoxCollider", "fields": { "IsTrigger": true } } ] },
+              { "id": "handle", "parent": "leaf", "tag": "touchable", "components": [ { "type": "BoxCollider" }, { "type": "Interact", "fields": { "neededItem": "key", "noNeedItem": ["Locked."] } } ] },
+              { "id": "wasp1", "tag": "enemy", "components": [ {{Wasp}} ] }, { "id": "wasp2", "tag": "enemy", "components": [ {{Wasp}} ] } ] }
+            """,
+            "leaf: nothing opens it: no event list calls Door.interact, though its handle 'handle' is there to use it"
+        },
+        {
+            $$"""{ "objects": [ { "id": "door", "components": [ { "type": "BoxCollider" }, { "type": "Door" } ] }, { "id": "wasp", "tag": "enemy", "components": [ {{Wasp}} ] } ] }""",
+            "door: nothing opens it: no event list calls Door.interact, and it has no trigger volume for an enemy to walk into"
+        },
+        {
+            """{ "objects": [ { "id": "door", "components": [ { "type": "BoxCollider", "fields": { "IsTrigger": true } }, { "type": "Door" } ] }, { "id": "wasp", "tag": "enemy" } ] }""",
+            "door: nothing opens it: no event list calls Door.interact and there is no enemy to walk into it"
+        },
+        { $$"""{ "objects": [ { "id": "door", "components": [ { "type": "BoxCollider", "fields": { "IsTrigger": true } }, { "type": "Door" } ] }, { "id": "wasp", "tag": "enemy", "components": [ {{Wasp}} ] } ] }""", null },
+        // A door its handle opens waits for no enemy, so any number of them is fine.
+        { $$"""{ "objects": [ { "id": "door", "prefab": "prefabs/door.json" }, { "id": "wasp1", "tag": "enemy", "components": [ {{Wasp}} ] }, { "id": "wasp2", "tag": "enemy", "components": [ {{Wasp}} ] } ] }""", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Doors))]
+    public void A_door_that_neither_a_wired_handle_nor_an_enemy_can_open_is_one_problem_naming_the_door(string level, string? problem)
+    {
+        using var f = new FlowFixture(1.0 / 60, new MemoryPreferenceFile(), ("menu", Menu), ("level", level));
+        var problems = new LevelLint([new DoorCheck()]).Run(f.Platform);
+        if (problem is null)
+        {
+            Assert.True(problems.Count == 0, string.Join("\n", problems));
+            return;
+        }
+        var p = Assert.Single(problems);
+        Assert.Equal(("level", "Door", null), (p.Scene, p.Component, p.Field));
+        Assert.StartsWith(problem, $"{p.Object}: {p.Problem}", StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_level_at_index_0_is_a_problem_since_a_death_returns_there()
     {
@@ -205,21 +250,37 @@ public sealed class LevelLintTests
         Assert.Contains("the needed item 'key' cannot be reached from the player's start before the door it opens ('door.leaf')", p.Problem, StringComparison.Ordinal);
     }
 
+    /// <summary>A second key in the north room, behind the door, that opens a cupboard there.</summary>
+    private const string Cupboard = """
+        ,
+        { "id": "key2", "prefab": "prefabs/key.json", "position": [-3, 0.2, 5] },
+        { "id": "cupboardLock", "tag": "touchable", "position": [6, 1.5, 8], "components": [ { "type": "BoxCollider" },
+          { "type": "Interact", "fields": { "neededItem": "key2", "noNeedItem": ["Locked."], "onInteract": [ { "target": "cupboard.leaf/Door", "method": "interact" } ] } } ] },
+        { "id": "cupboard", "prefab": "prefabs/door.json", "position": [6, 0, 9.5] }
+        """;
+
     [Fact]
     public void A_chain_of_keys_resolves_in_order()
     {
         // The first key lies in the south room and opens the door; the second, behind it, opens the cupboard in the north room.
-        const string cupboard = """
-            ,
-            { "id": "key2", "prefab": "prefabs/key.json", "position": [-3, 0.2, 5] },
-            { "id": "cupboardLock", "tag": "touchable", "position": [6, 1.5, 8], "components": [ { "type": "BoxCollider" },
-              { "type": "Interact", "fields": { "neededItem": "key2", "noNeedItem": ["Locked."], "onInteract": [ { "target": "cupboard.leaf/Door", "method": "interact" } ] } } ] },
-            { "id": "cupboard", "prefab": "prefabs/door.json", "position": [6, 0, 9.5] }
-            """;
-        Assert.DoesNotContain(Lint(("menu", Menu), ("level", TwoRooms("[3, 0.2, -5]", cupboard))), p => p.Field == "neededItem");
+        Assert.DoesNotContain(Lint(("menu", Menu), ("level", TwoRooms("[3, 0.2, -5]", Cupboard))), p => p.Field == "neededItem");
         // The same second key behind its own cupboard door is behind a door it opens.
-        var inside = cupboard.Replace("[-3, 0.2, 5]", "[6, 0.2, 11]", StringComparison.Ordinal);
+        var inside = Cupboard.Replace("[-3, 0.2, 5]", "[6, 0.2, 11]", StringComparison.Ordinal);
         Assert.Contains(Lint(("menu", Menu), ("level", TwoRooms("[3, 0.2, -5]", inside))), p => p.Object == "cupboardLock" && p.Field == "neededItem");
+    }
+
+    [Fact]
+    public void A_key_out_of_reach_is_reported_once_as_such_and_the_locks_behind_its_door_not_again()
+    {
+        // The first key floats 40 up in the south room; the chain behind its door is sound.
+        var problems = Lint(("menu", Menu), ("level", TwoRooms("[3, 40, -5]", Cupboard))).FindAll(p => p.Field == "neededItem");
+        var p = Assert.Single(problems);
+        Assert.Equal(("door.handle", "Interact"), (p.Object, p.Component));
+        Assert.Contains("the needed item 'key' is out of reach: there is no place the player can stand within reach of it and see it, even with every door open (it is at (3, 40, -5))", p.Problem, StringComparison.Ordinal);
+
+        // A second key that is truly behind its own door is still reported as such.
+        var inside = Cupboard.Replace("[-3, 0.2, 5]", "[6, 0.2, 11]", StringComparison.Ordinal);
+        Assert.Equal(["door.handle", "cupboardLock"], Lint(("menu", Menu), ("level", TwoRooms("[3, 40, -5]", inside))).FindAll(p => p.Field == "neededItem").Select(p => p.Object));
     }
 
     [Fact]

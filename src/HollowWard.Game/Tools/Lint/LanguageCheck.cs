@@ -56,5 +56,5 @@ public sealed class LanguageCheck : ILintCheck
         }
     }
 
-    private static string LanguageName(int language) => language == 0 ? "English" : "Russian";
+    internal static string LanguageName(int language) => language == 0 ? "English" : "Russian";
 }

@@ -26,6 +26,7 @@ public sealed class LevelLint
         new PlayerCheck(),
         new SceneTargetCheck(),
         new LanguageCheck(),
+        new TextFitCheck(),
         new InteractableCheck(),
         new DoorCheck(),
         new RepeatedCallCheck(),

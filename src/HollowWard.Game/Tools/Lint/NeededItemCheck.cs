@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using HollowWard.Engine.Core;
 using HollowWard.Engine.Navigation;
@@ -12,9 +13,11 @@ namespace HollowWard.Game.Tools.Lint;
 /// whose use opens doors (its event lists call <see cref="Door.interact"/>). The check walks the area
 /// baked for the player's capsule, crouched, from where the player starts, with every door a lock
 /// opens shut; a lock whose item and whose own place can both be reached opens its doors, and the walk
-/// is made again, so a chain of keys resolves in order. A lock left over has its item behind the door
-/// it opens (or behind another such door); a needed item of any other interactable must be reachable
-/// with every locked door shut.
+/// is made again, so a chain of keys resolves in order. An item or lock that cannot be reached even
+/// with every door open is out of reach (floating, walled in), and that is reported once, as the
+/// cause: its doors are then taken as opened, so the locks behind them are not reported as well. A
+/// lock left over after that has its item behind the door it opens (or behind another such door); a
+/// needed item of any other interactable must be reachable with every locked door shut.
 /// </summary>
 public sealed class NeededItemCheck : ILintCheck
 {
@@ -57,30 +60,46 @@ public sealed class NeededItemCheck : ILintCheck
 
         var settings = new NavigationBakeSettings(capsule.Radius, MathF.Min(capsule.Height, CrouchedHeight), capsule.StepHeight, capsule.SlopeLimit, scene.Platform.Navigation.CellSize);
         var start = capsule.Transform.LocalToWorldPoint(capsule.Center - new Vector3(0f, capsule.Height * 0.5f, 0f));
+        var physics = scene.Platform.Physics;
         var shut = locks.SelectMany(l => l.Doors).ToHashSet();
         var open = new List<(Interact Lock, List<Door> Doors)>();
-        var area = Bake(scene, settings, shut);
-        bool opened = true;
-        while (opened && open.Count < locks.Count)
+        var area = Walk(scene, settings, start, locks, open, shut, Bake(scene, settings, shut));
+
+        // What cannot be reached even with every door open is out of reach, whatever the keys: that is
+        // the cause to report, once. Its doors are then taken as opened, so that the locks behind them
+        // are not reported again as keys behind doors.
+        INavigationArea? everyDoorOpen = null;
+        if (open.Count < locks.Count)
         {
-            opened = false;
+            everyDoorOpen = Bake(scene, settings, []);
+            var outOfReach = new List<(Interact Lock, List<Door> Doors)>();
             foreach (var l in locks)
             {
-                if (open.Contains(l) || !Reachable(scene.Platform.Physics, area, start, l.Lock.neededItem!) || !Reachable(scene.Platform.Physics, area, start, l.Lock.SceneObject))
+                if (open.Contains(l))
                     continue;
-                open.Add(l);
-                shut.ExceptWith(l.Doors);
-                opened = true;
+                var item = l.Lock.neededItem!;
+                if (!Reachable(physics, everyDoorOpen, start, item))
+                    scene.Report(l.Lock, nameof(Interact.neededItem), OutOfReach($"the needed item '{LintScene.NameOf(item)}'", item));
+                else if (!Reachable(physics, everyDoorOpen, start, l.Lock.SceneObject))
+                    scene.Report(l.Lock, nameof(Interact.neededItem), OutOfReach("the lock itself", l.Lock.SceneObject));
+                else
+                    continue;
+                outOfReach.Add(l);
             }
-            if (opened && open.Count < locks.Count)
-                area = Bake(scene, settings, shut);
+            if (outOfReach.Count > 0)
+            {
+                open.AddRange(outOfReach);
+                foreach (var l in outOfReach)
+                    shut.ExceptWith(l.Doors);
+                area = Walk(scene, settings, start, locks, open, shut, open.Count < locks.Count ? Bake(scene, settings, shut) : area);
+            }
         }
         foreach (var l in locks)
         {
             if (open.Contains(l))
                 continue;
             string doors = string.Join("', '", l.Doors.Select(d => LintScene.NameOf(d.SceneObject)));
-            bool item = Reachable(scene.Platform.Physics, area, start, l.Lock.neededItem!);
+            bool item = Reachable(physics, area, start, l.Lock.neededItem!);
             scene.Report(l.Lock, nameof(Interact.neededItem), item
                 ? $"the lock itself cannot be reached from the player's start with the doors that need a key shut (it opens '{doors}')"
                 : $"the needed item '{LintScene.NameOf(l.Lock.neededItem!)}' cannot be reached from the player's start before the door it opens ('{doors}'): it lies behind a door that needs a key");
@@ -89,9 +108,47 @@ public sealed class NeededItemCheck : ILintCheck
         var shutArea = others.Count > 0 && open.Count > 0 ? Bake(scene, settings, allShut) : area;
         foreach (var item in others)
         {
-            if (!Reachable(scene.Platform.Physics, shutArea, start, item.neededItem!))
-                scene.Report(item, nameof(Interact.neededItem), $"the needed item '{LintScene.NameOf(item.neededItem!)}' cannot be reached from the player's start with the doors that need a key shut");
+            var needed = item.neededItem!;
+            if (Reachable(physics, shutArea, start, needed))
+                continue;
+            everyDoorOpen ??= allShut.Count > 0 ? Bake(scene, settings, []) : shutArea;
+            scene.Report(item, nameof(Interact.neededItem), Reachable(physics, everyDoorOpen, start, needed)
+                ? $"the needed item '{LintScene.NameOf(needed)}' cannot be reached from the player's start with the doors that need a key shut"
+                : OutOfReach($"the needed item '{LintScene.NameOf(needed)}'", needed));
         }
+    }
+
+    /// <summary>
+    /// Opens, in turn, every lock whose item and whose own place can be reached on the area, baking the
+    /// area again with its doors open, until no more opens; the last area.
+    /// </summary>
+    private static INavigationArea Walk(LintScene scene, NavigationBakeSettings settings, Vector3 start, List<(Interact Lock, List<Door> Doors)> locks,
+        List<(Interact Lock, List<Door> Doors)> open, HashSet<Door> shut, INavigationArea area)
+    {
+        var physics = scene.Platform.Physics;
+        bool opened = true;
+        while (opened && open.Count < locks.Count)
+        {
+            opened = false;
+            foreach (var l in locks)
+            {
+                if (open.Contains(l) || !Reachable(physics, area, start, l.Lock.neededItem!) || !Reachable(physics, area, start, l.Lock.SceneObject))
+                    continue;
+                open.Add(l);
+                shut.ExceptWith(l.Doors);
+                opened = true;
+            }
+            if (opened && open.Count < locks.Count)
+                area = Bake(scene, settings, shut);
+        }
+        return area;
+    }
+
+    private static string OutOfReach(string what, SceneObject thing)
+    {
+        var at = thing.Transform.Position;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{what} is out of reach: there is no place the player can stand within reach of it and see it, even with every door open (it is at ({at.X:0.#}, {at.Y:0.#}, {at.Z:0.#}))");
     }
 
     /// <summary>The player's area with the given doors baked shut (their openings left solid).</summary>
