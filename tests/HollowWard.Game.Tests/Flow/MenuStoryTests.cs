@@ -94,7 +94,7 @@ public sealed class MenuStoryTests
     [Theory]
     [InlineData(0, "No web browser to open the game's page:")]
     [InlineData(1, "Нет браузера, чтобы открыть страницу игры:")]
-    public void With_no_browser_the_page_button_says_so_under_the_offline_notice_with_the_address(int language, string words)
+    public void With_no_browser_the_page_button_says_so_in_a_notice_with_the_address(int language, string words)
     {
         var file = new MemoryPreferenceFile(new Dictionary<string, PreferenceValue> { ["language"] = PreferenceValue.Of(language) });
         using var g = new GameFixture(file);
