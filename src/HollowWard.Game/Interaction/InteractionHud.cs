@@ -1,5 +1,6 @@
 using HollowWard.Engine.Core;
 using HollowWard.Engine.UI;
+using HollowWard.Game.LevelFlow;
 using HollowWard.Game.Player;
 
 namespace HollowWard.Game.Interaction;
@@ -13,7 +14,8 @@ namespace HollowWard.Game.Interaction;
 /// level therefore places it and the player and wires nothing. While an object is marked, the
 /// interact button's caption says whether it is taken or used, in the stored language: entry 0 of
 /// <see cref="takeText"/> and <see cref="useText"/> is English, entry 1 Russian (English where a
-/// language has no entry).
+/// language has no entry). The crosshair (<see cref="aim"/>, with its dot and shade) is hidden while
+/// time is held for the pause menu or an advert: nothing is aimed at then, and it would show through the menu.
 /// </summary>
 public sealed class InteractionHud : Component
 {
@@ -21,6 +23,7 @@ public sealed class InteractionHud : Component
     public const string UseCaption = "USE";
 
     public Image? crosshair;
+    public SceneObject? aim;
     public Picture? plainCrosshair;
     public Picture? markedCrosshair;
     public TextLabel? nameLabel;
@@ -79,6 +82,16 @@ public sealed class InteractionHud : Component
         var item = Exists(marked) ? marked.Get<Interact>() : null;
         if (item is not null)
             interactCaption.Text = item.interactType == Interact.InteractType.grabbing ? take : use;
+    }
+
+    // After the frame, so that a pause pressed during it hides the crosshair before the frame is drawn.
+    protected override void AfterFrame()
+    {
+        if (!Exists(aim))
+            return;
+        bool running = Time.TimeScale > PauseManager.PausedTimeScale;
+        if (aim.Active != running)
+            aim.Active = running;
     }
 
     private static string Caption(List<string> texts, int language, string fallback) =>

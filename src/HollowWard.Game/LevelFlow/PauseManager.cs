@@ -8,6 +8,12 @@ namespace HollowWard.Game.LevelFlow;
 /// menu and switches on the depth-of-field blur of <see cref="postProcessVolume"/>; <see cref="Resume"/>
 /// undoes all three. Both set their state outright, so calling either twice is calling it once. The
 /// paused state is the time scale and the menu's activity; nothing else is kept.
+/// <para>
+/// A level that begins with time held (loaded from the pause, as the settings' language choice reloads
+/// the level) begins paused with its menu up: held time without the menu would leave the player no way
+/// back. Once the level is over for the player (<see cref="Withdraw"/>, the death screen) there is no
+/// pause: <see cref="Pause"/> does nothing and the on-screen pause button goes.
+/// </para>
 /// </summary>
 public sealed class PauseManager : Component
 {
@@ -15,12 +21,20 @@ public sealed class PauseManager : Component
 
     public SceneObject? pauseMenu;
     public EffectVolume? postProcessVolume;
+    /// <summary>The touch path's pause button (its canvas); hidden when the pause is withdrawn.</summary>
+    public SceneObject? pauseButton;
+    private bool withdrawn;
 
     /// <summary>The pause menu is on screen.</summary>
     public bool IsPaused => Exists(pauseMenu) && pauseMenu.Active;
 
+    /// <summary>The level no longer pauses (see <see cref="Withdraw"/>).</summary>
+    public bool IsWithdrawn => withdrawn;
+
     public void Pause()
     {
+        if (withdrawn)
+            return;
         Time.TimeScale = PausedTimeScale;
         if (Exists(pauseMenu))
             pauseMenu.Active = true;
@@ -33,6 +47,20 @@ public sealed class PauseManager : Component
         if (Exists(pauseMenu))
             pauseMenu.Active = false;
         SetBlur(false);
+    }
+
+    /// <summary>Takes the pause away for the rest of the level: the pause button goes and <see cref="Pause"/> does nothing.</summary>
+    public void Withdraw()
+    {
+        withdrawn = true;
+        if (Exists(pauseButton))
+            pauseButton.Active = false;
+    }
+
+    protected override void BeforeFirstFrame()
+    {
+        if (Time.TimeScale <= PausedTimeScale)
+            Pause();
     }
 
     private void SetBlur(bool on)

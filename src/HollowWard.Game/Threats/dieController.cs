@@ -1,4 +1,5 @@
 using HollowWard.Engine.Core;
+using HollowWard.Game.LevelFlow;
 
 namespace HollowWard.Game.Threats;
 
@@ -6,7 +7,9 @@ namespace HollowWard.Game.Threats;
 /// The level's death: the in-game interface goes, the death screen comes and the ambience stops;
 /// 15 s of game time later the black screen comes, and 3 s after that the menu (the scene at build
 /// index 0) loads. Another call while the sequence runs repeats the switches and starts a second
-/// chain; the first load of the menu ends the level and the rest with it.
+/// chain; the first load of the menu ends the level and the rest with it. The level's pause goes with
+/// the interface (<see cref="PauseManager.Withdraw"/>): the death screen runs to the menu, and a pause
+/// menu would open beneath it.
 /// </summary>
 public sealed class dieController : Component
 {
@@ -27,6 +30,7 @@ public sealed class dieController : Component
             diedScreen.Active = true;
         if (Exists(atmposhere))
             atmposhere.Active = false;
+        Scene.FindComponent<PauseManager>()?.Withdraw();
         CallLater(nameof(showBlackScreen), BlackScreenDelay);
     }
 

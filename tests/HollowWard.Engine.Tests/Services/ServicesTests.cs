@@ -21,6 +21,27 @@ public class ServicesTests
         Assert.Equal(opened ? 1 : 0, links.Opened.Count);
     }
 
+    [Theory]
+    [InlineData("true", true, 0)]
+    [InlineData("false", true, 1)]
+    [InlineData("no-such-opener-here", false, 0)]
+    public void The_desktop_opener_says_when_nothing_takes_the_address_at_once_or_when_the_opener_gives_up_later(string opener, bool handedOn, int late)
+    {
+        // The programs true and false stand for an opener that found a browser and one that found none.
+        if (!OperatingSystem.IsLinux())
+            return;
+        var log = new RecordingLog();
+        var links = new DesktopLinkOpener(log, opener);
+        Assert.Equal(handedOn, links.Open("https://example.org/"));
+        Assert.Equal(!handedOn, log.Messages(LogLevel.Warning).Any(l => l.Contains("could not open a link", StringComparison.Ordinal)));
+        // The opener's exit is reported from another thread: up to 10 s for it, 0.2 s for none.
+        for (int i = 0; i < 1000 && links.LateFailures < late; i++)
+            Thread.Sleep(10);
+        if (late == 0)
+            Thread.Sleep(200);
+        Assert.Equal(late, links.LateFailures);
+    }
+
     [Fact]
     public void Random_ranges_are_half_open_for_integers_and_closed_for_floats_and_seedable()
     {

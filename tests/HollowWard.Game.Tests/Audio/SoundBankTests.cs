@@ -24,7 +24,7 @@ public sealed class SoundBankTests
         var clips = host.Platform.Audio.Clips;
         string[] expected =
         [
-            SoundBank.Jump, SoundBank.Land, SoundBank.DoorOpen, SoundBank.DoorClose, SoundBank.DoorRattle, SoundBank.Knock,
+            SoundBank.Jump, SoundBank.Land, SoundBank.DoorOpen, SoundBank.DoorClose, SoundBank.DoorRattle, SoundBank.GateRattle, SoundBank.Knock,
             SoundBank.WaspBuzz, SoundBank.JumpScare, SoundBank.Breathing, SoundBank.AlarmRing, SoundBank.DropThud,
             SoundBank.Take, SoundBank.MenuClick, SoundBank.AmbienceDrone,
         ];

@@ -92,6 +92,25 @@ public sealed class MenuStoryTests
     }
 
     [Theory]
+    [InlineData(0, "No web browser to open the game's page:")]
+    [InlineData(1, "Нет браузера, чтобы открыть страницу игры:")]
+    public void With_no_browser_the_page_button_says_so_in_a_notice_with_the_address(int language, string words)
+    {
+        var file = new MemoryPreferenceFile(new Dictionary<string, PreferenceValue> { ["language"] = PreferenceValue.Of(language) });
+        using var g = new GameFixture(file);
+        g.Load("menu");
+        g.Frames(2);
+        g.Links.NoOpener = true;
+        Assert.False(g.Object("browserNotice").Active);
+        g.Click("page");
+        Assert.True(g.Object("browserNotice").Active);
+        Assert.Equal(words, Text(g, "browserNoticeText"));
+        Assert.Equal(g.Get<URL_Opener>("menuActions").url, Text(g, "browserNoticeAddress"));
+        g.Seconds(g.Get<URL_Opener>("menuActions").noticeSeconds);
+        Assert.False(g.Object("browserNotice").Active);
+    }
+
+    [Theory]
     [InlineData("menu")]
     [InlineData("loading")]
     [InlineData("sandbox", "pause", "passed", "adverts")]

@@ -333,6 +333,37 @@ public sealed class PlayerOptionsTests
         Assert.False(f.Scene.FindByFileId("controls.interaction.subtitlePanel")!.Active);
     }
 
+    [Theory]
+    [InlineData(0, "[The chained gate rattles]", "[A door rattles]")]
+    [InlineData(1, "[Гремит цепь на воротах]", "[Дверь дребезжит]")]
+    public void The_chained_gate_rattles_in_words_of_its_own_and_a_blocked_door_in_a_doors(int language, string gate, string door)
+    {
+        const string yard = """
+            {
+              "objects": [
+                { "id": "floor", "position": [0, -0.5, 0], "scale": [60, 1, 60], "components": [ { "type": "PrimitiveRenderer" } ] },
+                { "id": "controls", "prefab": "prefabs/touch-controls.json" },
+                { "id": "player", "prefab": "prefabs/player.json", "position": [0, 2.02, 0] },
+                { "id": "pause", "prefab": "prefabs/pause-menu.json" },
+                { "id": "gate", "prefab": "prefabs/gate.json", "position": [0, 0, 6] },
+                { "id": "door", "prefab": "prefabs/door.json", "position": [-12, 0, 6], "overrides": { "leaf": { "fields": { "Door": { "isBlocked": true } } } } }
+              ]
+            }
+            """;
+        using var f = new FlowFixture(1.0 / 60, With(("subtitles", PreferenceValue.Of(1)), ("language", PreferenceValue.Of(language))), ("yard", yard));
+        f.Load("yard");
+        f.Frames(2);
+        var line = Part<Subtitles>(f, "controls.interaction.subtitles");
+
+        Part<Door>(f, "gate.leaf").interact();
+        f.Frames();
+        Assert.Equal(gate, line.Text);
+        f.Seconds(4);
+        Part<Door>(f, "door.leaf").interact();
+        f.Frames();
+        Assert.Equal(door, line.Text);
+    }
+
     [Fact]
     public void A_looping_sound_keeps_its_subtitle_while_it_plays_and_subtitles_off_show_nothing()
     {

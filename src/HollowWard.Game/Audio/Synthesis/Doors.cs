@@ -2,7 +2,7 @@ using HollowWard.Engine.Audio;
 
 namespace HollowWard.Game.Audio.Synthesis;
 
-/// <summary>Doors: the latch, the creak of the hinges, the slam, a locked handle and knocks on the wood.</summary>
+/// <summary>Doors: the latch, the creak of the hinges, the slam, a locked handle, knocks on the wood and a chained iron gate shaken.</summary>
 internal static class Doors
 {
     public static ClipSamples Open()
@@ -40,6 +40,28 @@ internal static class Doors
             Latch(s, t, s.Range(0.6f, 1f));
             s.Tone(t, 180f, 140f, 0.002f, 0.03f, 0.4f);
             t += s.Range(0.09f, 0.16f);
+        }
+        return s.Finish(0.85f);
+    }
+
+    public const float GateRattleLength = 1.2f;
+
+    /// <summary>A chained iron gate shaken: the bars clank against the chain, whose links jingle after each shake.</summary>
+    public static ClipSamples GateRattle()
+    {
+        var s = new Synth(GateRattleLength, 25);
+        float t = 0.01f;
+        for (int i = 0; i < 4; i++)
+        {
+            float f = s.Range(0.95f, 1.05f);
+            float force = i == 0 ? 1f : s.Range(0.6f, 0.9f);
+            // The bars: a heavy, inharmonic ring of iron.
+            s.Ring(t, [212f * f, 587f * f, 1043f * f, 1690f * f], 0.16f, 0.7f * force);
+            s.NoiseBurst(t, 0.001f, 0.03f, 700f, 1.2f, 0.5f * force);
+            // The links settling over the next tenth of a second: small, bright rings.
+            for (int k = 0; k < 5; k++)
+                s.Ring(t + 0.015f + s.Range(0f, 0.11f), [2300f * s.Range(0.9f, 1.1f), 3900f * s.Range(0.9f, 1.1f)], 0.025f, 0.18f * force);
+            t += s.Range(0.2f, 0.26f);
         }
         return s.Finish(0.85f);
     }

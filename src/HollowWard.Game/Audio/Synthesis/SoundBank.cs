@@ -16,6 +16,7 @@ public static class SoundBank
     public const string DoorOpen = "door_open";
     public const string DoorClose = "door_close";
     public const string DoorRattle = "door_rattle";
+    public const string GateRattle = "gate_rattle";
     public const string Knock = "knock";
     public const string KnockSoft = "knock_soft";
     public const string KnockHard = "knock_hard";
@@ -55,6 +56,7 @@ public static class SoundBank
         Add(library, DoorOpen, 1.3f, Doors.Open);
         Add(library, DoorClose, 0.7f, Doors.Close);
         Add(library, DoorRattle, 0.9f, Doors.Rattle);
+        Add(library, GateRattle, Doors.GateRattleLength, Doors.GateRattle);
         Add(library, Knock, Doors.KnockLength(3), () => Doors.Knocks(3, 1f, 7));
         Add(library, KnockSoft, Doors.KnockLength(2), () => Doors.Knocks(2, 0.5f, 8));
         Add(library, KnockHard, Doors.KnockLength(4), () => Doors.Knocks(4, 1.6f, 9));

@@ -50,6 +50,7 @@ public sealed class NeededReferenceCheck : ILintCheck
         new(typeof(VolumeAudioSettings), "volumeSlider", "the settings fail when the scene begins"),
         new(typeof(graphicQuality), nameof(graphicQuality.dropdown), "the settings fail when the scene begins"),
         new(typeof(VolumetricLightSettings), nameof(VolumetricLightSettings.dropdown), "the settings fail when the scene begins"),
+        new(typeof(URL_Opener), nameof(URL_Opener.failureNotice), "a link that cannot be opened says nothing"),
         new(typeof(HouseAdvertScreen), nameof(HouseAdvertScreen.screen), "adverts show nothing"),
         new(typeof(HouseAdvertScreen), nameof(HouseAdvertScreen.closeButton), "an advert can never be closed"),
     ];
