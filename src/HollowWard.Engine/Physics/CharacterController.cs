@@ -119,6 +119,22 @@ public sealed class CharacterController : Collider
         return Flags;
     }
 
+    /// <summary>
+    /// The point of the capsule's centre line (between the centres of its two end caps, in the world)
+    /// nearest to <paramref name="point"/>: how far something is from the body as a whole, whatever
+    /// the capsule's height, rather than from its origin alone.
+    /// </summary>
+    public Vector3 NearestPointOnAxis(Vector3 point)
+    {
+        var centre = WorldCentre();
+        var (_, half) = WorldSize();
+        if (half <= 0f)
+            return centre;
+        var axis = Vector3.Transform(Vector3.UnitY, Transform.Rotation);
+        float along = Math.Clamp(Vector3.Dot(point - centre, axis), -half, half);
+        return centre + axis * along;
+    }
+
     /// <summary>The capsule's centre in the world.</summary>
     internal Vector3 WorldCentre() => Center == Vector3.Zero ? Transform.Position : Transform.LocalToWorldPoint(Center);
 

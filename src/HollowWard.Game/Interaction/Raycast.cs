@@ -53,6 +53,7 @@ public sealed class Raycast : Component
     public SceneObject? dropButton;
     private CharacterController? playerCapsule;
     private FP_Controller? fpController;
+    private PlayerHold? hold;
     public Transform? cameraparrent;
     public Image? crouch;
     public bool isStand = true;
@@ -153,6 +154,7 @@ public sealed class Raycast : Component
         fpController = Get<FP_Controller>();
         source = Get<AudioSource>() ?? source;
         playerCapsule = Get<CharacterController>();
+        hold = PlayerHold.On(SceneObject);
         mainCamera = Camera.Main(Scene);
         if (Exists(cursor))
             cursor.Picture = cursorSimple;
@@ -188,8 +190,9 @@ public sealed class Raycast : Component
             clearTarget();
         }
 
-        // Held time (the pause menu, an advert) holds the hands too: keys are read whatever the time scale.
-        if (Time.TimeScale > PauseManager.PausedTimeScale)
+        // Held time (the pause menu, an advert) holds the hands too: keys are read whatever the time
+        // scale. So does a cut scene that holds the player.
+        if (Time.TimeScale > PauseManager.PausedTimeScale && !hold!.IsHeld)
         {
             var keys = Platform.Input;
             if (keys.PressedThisFrame(interactKey))

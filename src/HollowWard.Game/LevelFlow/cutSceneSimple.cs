@@ -1,4 +1,5 @@
 using HollowWard.Engine.Core;
+using HollowWard.Game.Player;
 
 namespace HollowWard.Game.LevelFlow;
 
@@ -7,8 +8,12 @@ namespace HollowWard.Game.LevelFlow;
 /// (its own camera, motion and sound), hides the in-game interface and, when asked, the player's
 /// camera; <see cref="timer"/> seconds of game time later everything is put back, and with
 /// <see cref="deactiveTrigger"/> the object that started it is switched off so it plays once.
-/// The cut scene keeps no state of its own: starting it while it plays repeats the switches and
-/// schedules a second end.
+/// Starting it while it plays repeats the switches and schedules a second end.
+/// <para>
+/// While it plays it holds the player (<see cref="PlayerHold"/>): a player who cannot see the level
+/// neither walks nor uses anything, and no wasp closes in. The hold is let go at the first end, or
+/// when the cut scene is switched off before it ends.
+/// </para>
 /// </summary>
 public sealed class cutSceneSimple : Component
 {
@@ -16,6 +21,8 @@ public sealed class cutSceneSimple : Component
     public SceneObject? canvas;
     public float timer;
     private SceneObject? playerCamera;
+    private PlayerHold? hold;
+    private bool holding;
     public bool deactiveTrigger;
     public bool isViewInStart;
     public bool deactiveCameraPlayer;
@@ -33,6 +40,7 @@ public sealed class cutSceneSimple : Component
         CallLater(nameof(closeCutScene), timer);
         if (deactiveCameraPlayer && Exists(playerCamera))
             playerCamera.Active = false;
+        HoldPlayer();
     }
 
     // Found when the level is built, before any cut scene's first frame: one that starts by hiding
@@ -55,5 +63,32 @@ public sealed class cutSceneSimple : Component
             trigger.Active = false;
         if (deactiveCameraPlayer && Exists(playerCamera))
             playerCamera.Active = true;
+        LetPlayerGo();
+    }
+
+    protected override void WhenDisabled() => LetPlayerGo();
+
+    private void HoldPlayer()
+    {
+        if (holding)
+            return;
+        if (!Exists(hold))
+        {
+            var player = Scene.FindWithTag(LevelTags.Player);
+            if (player is null)
+                return;
+            hold = PlayerHold.On(player);
+        }
+        hold.Hold();
+        holding = true;
+    }
+
+    private void LetPlayerGo()
+    {
+        if (!holding)
+            return;
+        holding = false;
+        if (Exists(hold))
+            hold.Release();
     }
 }

@@ -24,6 +24,10 @@ namespace HollowWard.Game.Player;
 /// at the next step, so a tap of a single frame jumps. On the keyboard path the cursor is hidden as
 /// <see cref="esconderCursor"/> says and held in the window while the player controls the view.
 /// </para>
+/// <para>
+/// While the player is held (<see cref="PlayerHold"/>, a cut scene playing) the input counts as none:
+/// the player stands where it is, gravity alone acting on it.
+/// </para>
 /// </summary>
 [NeedsComponents(typeof(CharacterController), typeof(FP_Input), typeof(FP_FootSteps))]
 public sealed class FP_Controller : Component
@@ -56,6 +60,7 @@ public sealed class FP_Controller : Component
     private FP_FootSteps? footSteps;
     private Transform bodyTransform = null!;
     private FP_Input? input;
+    private PlayerHold? hold;
     private RayHit groundHit;
     private bool playerDriven;
     private bool isCrouching;
@@ -93,6 +98,24 @@ public sealed class FP_Controller : Component
     /// <summary>The tag of the ground touched last; empty before the first touch down.</summary>
     public string groundTag() => surfaceTag;
 
+    /// <summary>
+    /// Puts the player at <paramref name="position"/> at once and stops it there: the capsule is moved
+    /// without sweeping through what lies between, the speed it had (a long fall's too) is dropped, and
+    /// it counts as having last touched the ground where it is put, so it lands without a thud.
+    /// </summary>
+    public void PutAt(Vector3 position)
+    {
+        bool wasEnabled = controller!.Enabled;
+        controller.Enabled = false;
+        Transform.Position = position;
+        controller.Enabled = wasEnabled;
+        moveVelocity = Vector3.Zero;
+        isGrounded = false;
+        isSliding = false;
+        fellFar = 0;
+        lastContactPoint = capsuleBottom();
+    }
+
     protected override void WhenCreated()
     {
         controller = Get<CharacterController>();
@@ -109,6 +132,7 @@ public sealed class FP_Controller : Component
         slideAngle = controller.SlopeLimit - 0.1f;
         jumpRearmCounter = jumpRearmSteps;
         jumpLandSource = SceneObject.Add<AudioSource>();
+        hold = PlayerHold.On(SceneObject);
         crouch = false;
         // As if the player had last touched the ground where it was placed: a level that starts with
         // the player standing does not open with a landing thud, wherever it stands.
@@ -148,6 +172,15 @@ public sealed class FP_Controller : Component
             // edges; the engine lets it go while a menu or another canvas that needs it is up.
             keys.CursorCaptured = esconderCursor;
             cursorHeld = esconderCursor;
+        }
+        if (hold!.IsHeld)
+        {
+            // Held (a cut scene has the screen): keys held meanwhile neither walk, run nor jump.
+            inputX = 0f;
+            inputZ = 0f;
+            enMovimiento = false;
+            runHeld = false;
+            jumpHeld = false;
         }
 
         jumpHeldSinceStep |= jumpHeld;
@@ -270,7 +303,7 @@ public sealed class FP_Controller : Component
     }
 
     private Vector3 capsuleBottom() =>
-        bodyTransform.LocalToWorldPoint(controller!.Center - new Vector3(0f, controller.Height * 0.5f, 0f));
+        Transform.LocalToWorldPoint(controller!.Center - new Vector3(0f, controller.Height * 0.5f, 0f));
 
     private bool belowHalfWalkSpeed()
     {

@@ -30,6 +30,30 @@ public class ControllerTests
         Assert.Equal(0f, cc.Velocity.X, 3);
     }
 
+    public static TheoryData<Vector3, Vector3, Vector3> AxisPoints => new()
+    {
+        // Capsule 2 tall, radius 0.5, its centre at (0, 1, 0): the centre line runs from y 0.5 to 1.5.
+        { Vector3.Zero, new Vector3(3, 1.2f, 0), new Vector3(0, 1.2f, 0) },
+        { Vector3.Zero, new Vector3(1, 9, 0), new Vector3(0, 1.5f, 0) },
+        { Vector3.Zero, new Vector3(0, -4, 2), new Vector3(0, 0.5f, 0) },
+        // Lying along x (turned 90° about z): the line runs from x -0.5 to 0.5 at the centre's height.
+        { new Vector3(0, 0, 90), new Vector3(-7, 3, 0), new Vector3(-0.5f, 1, 0) },
+        { new Vector3(0, 0, 90), new Vector3(0.2f, -2, 5), new Vector3(0.2f, 1, 0) },
+    };
+
+    [Theory]
+    [MemberData(nameof(AxisPoints))]
+    public void The_nearest_point_of_the_centre_line_lies_between_the_centres_of_the_end_caps(Vector3 euler, Vector3 point, Vector3 nearest)
+    {
+        using var s = new PhysicsScene();
+        var cc = s.Controller(Vector3.Zero, lift: 0f);
+        cc.Transform.EulerAngles = euler;
+
+        var p = cc.NearestPointOnAxis(point);
+
+        Assert.True(Vector3.Distance(nearest, p) < 1e-4f, $"{p}, not {nearest}");
+    }
+
     [Fact]
     public void Pushed_diagonally_into_a_wall_it_slides_along_at_the_push_s_component_along_the_wall()
     {

@@ -70,6 +70,30 @@ public class RaycastTests
     }
 
     [Fact]
+    public void While_a_cut_scene_holds_the_player_the_keys_take_drop_and_crouch_nothing_and_after_it_they_do()
+    {
+        using var f = new InteractionFixture();
+        var crate = f.Find("crate");
+        var key = f.Find("key");
+        f.AimAt(key);
+        f.Press(Key.E);
+        f.AimAt(crate);
+        var cut = f.Scene.CreateObject("cut").Add<cutSceneSimple>(c => c.timer = 1f);
+        f.Frames();
+
+        cut.viewCutScene();
+        f.Press(Key.E);
+        f.Press(Key.Q);
+        f.Press(Key.LeftControl);
+        Assert.Same(key, f.Ray.objectInHands);
+        Assert.True(f.Ray.isStand);
+
+        f.Seconds(1.05);
+        f.Press(Key.E);
+        Assert.Same(crate, f.Ray.objectInHands);
+    }
+
+    [Fact]
     public void Taking_shrinks_to_a_fifth_at_once_and_dropping_gives_the_world_size_back()
     {
         using var f = new InteractionFixture();

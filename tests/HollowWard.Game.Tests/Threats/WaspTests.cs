@@ -8,6 +8,7 @@ using HollowWard.Engine.Physics;
 using HollowWard.Engine.Rendering.Effects;
 using HollowWard.Engine.Services;
 using HollowWard.Engine.Testing;
+using HollowWard.Game.LevelFlow;
 using HollowWard.Game.Threats;
 
 namespace HollowWard.Game.Tests.Threats;
@@ -59,6 +60,41 @@ public class WaspTests
         Assert.False(f.Find("ambience").Active);
     }
 
+    [Fact]
+    public void While_a_cut_scene_plays_the_player_stands_still_and_a_woken_wasp_neither_closes_in_nor_stings_then_both_go_on()
+    {
+        using var f = new ThreatFixture();
+        f.Frames(2);
+        var wasp = f.Get<WaspController>("wasp");
+        var cut = f.Scene.CreateObject("cut").Add<cutSceneSimple>(c =>
+        {
+            c.timer = 6f;
+            c.canvas = f.Find("controls");
+        });
+        f.Frames();
+        var start = f.Player.Transform.Position;
+        var hover = wasp.Transform.Position;
+
+        cut.viewCutScene();
+        f.Keys.Hold(Key.W);
+        f.Keys.Hold(Key.LeftShift);
+        f.Keys.Hold(Key.Space);
+        wasp.seePlayerInZone = true;
+        f.Frames(5 * 50);
+        Assert.True(Vector3.Distance(start, f.Player.Transform.Position) < 0.01f, $"the player moved to {f.Player.Transform.Position}");
+        Assert.True(Vector3.Distance(hover, wasp.Transform.Position) < 0.01f, $"the wasp moved to {wasp.Transform.Position}");
+        Assert.NotEqual(2, ThreatFixture.WaspState(wasp));
+        Assert.False(wasp.HasPendingCall("diedScreen"));
+
+        // The shot ends with the keys still down: the player runs, and the wasp comes after it.
+        f.Keys.Release(Key.Space);
+        f.Frames(100);
+        Assert.True(Vector3.Distance(start, f.Player.Transform.Position) > 3f);
+        f.Keys.Release(Key.W);
+        f.Keys.Release(Key.LeftShift);
+        f.Until(() => ThreatFixture.WaspState(wasp) == 2, 600, "the sting after the cut scene");
+    }
+
     private static (HeadlessHost Host, SceneObject Player, WaspController Wasp) Pair(Vector3 waspAt, bool withAgent = false)
     {
         var host = new HeadlessHost(TestServices.Options().ForGame(), 0.02);
@@ -93,6 +129,35 @@ public class WaspTests
 
         Assert.Equal(stings ? 2 : 1, ThreatFixture.WaspState(wasp));
         Assert.Equal(stings, wasp.HasPendingCall("diedScreen"));
+    }
+
+    /// <summary>
+    /// The player's capsule standing (4 tall) or crouched (3.28, its centre lower) on a floor at 0, and a
+    /// wasp hovering at its agent's 3.3 at a flat distance: where the agent stops (1.2) and 0.4 further
+    /// out it reaches the body in both stances; past 2 units, or 3 above the head, it does not.
+    /// </summary>
+    [Theory]
+    [InlineData(4f, 1.2f, 3.3f, true)]
+    [InlineData(4f, 1.6f, 3.3f, true)]
+    [InlineData(3.28f, 1.2f, 3.3f, true)]
+    [InlineData(3.28f, 1.6f, 3.3f, true)]
+    [InlineData(4f, 2.05f, 3.3f, false)]
+    [InlineData(3.28f, 2.05f, 3.3f, false)]
+    [InlineData(4f, 0f, 6.5f, false)]
+    public void The_sting_reaches_the_players_body_standing_or_crouched(float height, float flat, float hover, bool stings)
+    {
+        var (host, player, wasp) = Pair(new Vector3(flat, hover, 0));
+        using var _h = host;
+        player.Transform.Position = new Vector3(0, height * 0.5f + 0.02f, 0);
+        player.Add<CharacterController>(c =>
+        {
+            c.Height = height;
+            c.Radius = 0.6f;
+        });
+
+        host.Step();
+
+        Assert.Equal(stings ? 2 : 1, ThreatFixture.WaspState(wasp));
     }
 
     [Fact]
