@@ -3,7 +3,7 @@ using HollowWard.Engine.Physics;
 
 namespace HollowWard.Game.LevelFlow;
 
-/// <summary>The level's exit: the first time the player walks in, the in-game interface hides and the level-passed screen shows. Later entries do nothing.</summary>
+/// <summary>The level's exit: the first time the player walks in, the in-game interface hides, the level-passed screen shows and the pause is withdrawn. Later entries do nothing.</summary>
 public sealed class LevelExitTrigger : Component
 {
     public SceneObject? canvas;
@@ -23,5 +23,7 @@ public sealed class LevelExitTrigger : Component
             canvas.Active = false;
         if (Exists(passCanvas))
             passCanvas.Active = true;
+        // The level is over for the player: the pause menu would open under the passed screen.
+        Scene.FindComponent<PauseManager>()?.Withdraw();
     }
 }

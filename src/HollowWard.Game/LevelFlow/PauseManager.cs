@@ -11,7 +11,7 @@ namespace HollowWard.Game.LevelFlow;
 /// <para>
 /// A level that begins with time held (loaded from the pause, as the settings' language choice reloads
 /// the level) begins paused with its menu up: held time without the menu would leave the player no way
-/// back. Once the level is over for the player (<see cref="Withdraw"/>, the death screen) there is no
+/// back. Once the level is over for the player (<see cref="Withdraw"/>: the death screen, the level-passed screen, the logo before the next level) there is no
 /// pause: <see cref="Pause"/> does nothing and the on-screen pause button goes.
 /// </para>
 /// </summary>

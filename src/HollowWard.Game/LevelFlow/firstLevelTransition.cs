@@ -20,6 +20,8 @@ public sealed class firstLevelTransition : Component
     {
         if (Exists(logo))
             logo.Active = true;
+        // The logo covers the screen: a pause beneath it would hold the load with nothing shown.
+        Scene.FindComponent<PauseManager>()?.Withdraw();
         CallLater(nameof(loadLevel), 6.2f);
     }
 

@@ -108,6 +108,27 @@ public class SceneTransitionTests
     }
 
     [Theory]
+    [InlineData("""{ "type": "firstLevelTransition", "fields": { "logo": "title" } }""", "prefabs/logo.json")]
+    [InlineData("""{ "type": "LevelExitTrigger", "fields": { "canvas": "hud", "passCanvas": "title" } }""", null)]
+    public void Once_the_logo_or_the_passed_screen_is_up_the_level_no_longer_pauses_beneath_it(string component, string? titlePrefab)
+    {
+        // Paused under a full-screen logo or the passed screen, the game would stand still with nothing
+        // on screen to say so, and the pause menu would lie under the screen that covers it.
+        string title = titlePrefab is null ? """{ "id": "title", "active": false }""" : $$"""{ "id": "title", "prefab": "{{titlePrefab}}" }""";
+        using var f = new FlowFixture(("level", Level(component, title + """, { "id": "pause", "components": [ { "type": "PauseManager", "fields": { "pauseMenu": "pauseMenu" } } ] }, { "id": "pauseMenu", "active": false }""")), Empty("hospitalLevel"));
+        f.Load("level");
+        f.Frames(2);
+        var pause = f.Get<PauseManager>("pause");
+        pause.Pause();
+        pause.Resume();
+        f.Object("player").Transform.Position = Inside;
+        f.Until(() => f.Object("title").Active, 5, "the screen");
+        pause.Pause();
+
+        Assert.Equal((1f, false), (f.Platform.Time.TimeScale, f.Object("pauseMenu").Active));
+    }
+
+    [Theory]
     [InlineData(null, 5.0)]
     [InlineData(2.5f, 2.5)]
     public void The_loading_scene_waits_its_time_then_loads_its_target(float? time, double expected)
