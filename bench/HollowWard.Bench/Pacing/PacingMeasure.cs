@@ -11,7 +11,9 @@ namespace HollowWard.Bench.Pacing;
 
 /// <summary>
 /// The game's own frame pacing (<see cref="FrameRateManager"/> at 60 frames per second) in the real
-/// window, on a light scene so that every frame's work ends well before its deadline.
+/// window, on a light scene so that every frame's work ends well before its deadline; once with the
+/// pacer as shipped (the full 10 ms busy-wait margin) and once with its adaptive margin
+/// (<c>pacing.adaptive.*</c>, the same measures).
 /// <para>
 /// <c>pacing.error.p99.ms</c>: how late frames end against their deadline, the 99th percentile over
 /// the frames of 600 (after a warm-up) whose own work ended before the deadline: those the pacer had
@@ -22,21 +24,21 @@ namespace HollowWard.Bench.Pacing;
 /// a pure busy wait as long as all those waits together, measured in the same run.
 /// </para>
 /// <para>
-/// <c>pacing.margin.ms</c> (informative): the part of the wait left to the busy wait at the end, as the
-/// pacer learnt it from this machine's sleeps; <c>pacing.overrun.ratio</c> (informative): the share of
-/// frames whose work alone ran past the deadline (a busy machine's, not the pacer's).
+/// <c>pacing.margin.ms</c> (informative): the part of the wait left to the busy wait at the end (for
+/// the adaptive margin, as the pacer learnt it from this machine's sleeps); <c>pacing.overrun.ratio</c>
+/// (informative): the share of frames whose work alone ran past the deadline (a busy machine's, not
+/// the pacer's).
 /// </para>
 /// </summary>
 public sealed class PacingMeasure : Measure
 {
-    private const string ErrorId = "pacing.error.p99.ms";
-    private const string CpuId = "pacing.cpu.ratio";
-    private const string MarginId = "pacing.margin.ms";
-    private const string OverrunId = "pacing.overrun.ratio";
     private const int Warmup = 120;
     private const int Frames = 600;
 
-    public override IReadOnlyList<string> Ids { get; } = [ErrorId, CpuId, MarginId, OverrunId];
+    private static readonly PacingVariant Shipped = new("pacing", Adapt: false);
+    private static readonly PacingVariant Adaptive = new("pacing.adaptive", Adapt: true);
+
+    public override IReadOnlyList<string> Ids { get; } = [.. Shipped.Ids, .. Adaptive.Ids];
 
     public override void Run(Report report)
     {
@@ -48,46 +50,55 @@ public sealed class PacingMeasure : Measure
         GameWindow.Open(640, 360);
         try
         {
-            var options = GameSetup.Options(new LaunchOptions(), new RecordingLog(), ContentFolder.Locate());
-            options.PreferenceFile = new MemoryPreferenceFile();
-            using var host = new WindowHost(options, withSound: false);
-            var scene = host.Platform.Scenes.StartEmpty("pacing");
-            var camera = scene.CreateObject("camera");
-            camera.Tag = Camera.MainCameraTag;
-            camera.Add<Camera>();
-            var before = camera.Add<WaitProbe>();
-            var pacer = camera.Add<FrameRateManager>();
-            var after = camera.Add<WaitProbe>();
-
-            var lateness = new List<double>(Frames);
-            double waitCpu = 0, waitWall = 0;
-            int frame = 0, overruns = 0;
-            after.AtEnd = () =>
+            foreach (var variant in new[] { Shipped, Adaptive })
             {
-                if (frame++ < Warmup)
-                    return;
-                // A frame whose own work ran past the deadline leaves the pacer nothing to do.
-                if (before.Wall >= pacer.NextFrameTime)
-                {
-                    overruns++;
-                    return;
-                }
-                lateness.Add((after.Wall - pacer.NextFrameTime) * 1000.0);
-                waitCpu += after.Cpu - before.Cpu;
-                waitWall += after.Wall - before.Wall;
-            };
-            host.Run(Warmup + Frames);
-
-            lateness.Sort();
-            report.Print(ErrorId, lateness[(int)Math.Ceiling(lateness.Count * 0.99) - 1], "ms");
-            report.Print(CpuId, waitCpu / BusyWaitCpu(host.Platform.RealClock, waitWall), "ratio");
-            report.Print(MarginId, pacer.Margin * 1000.0, "ms");
-            report.Print(OverrunId, overruns / (double)Frames, "ratio");
+                if (variant.Ids.Any(report.Wants))
+                    Pace(report, variant);
+            }
         }
         finally
         {
             GameWindow.Close();
         }
+    }
+
+    private static void Pace(Report report, PacingVariant variant)
+    {
+        var options = GameSetup.Options(new LaunchOptions(), new RecordingLog(), ContentFolder.Locate());
+        options.PreferenceFile = new MemoryPreferenceFile();
+        using var host = new WindowHost(options, withSound: false);
+        var scene = host.Platform.Scenes.StartEmpty("pacing");
+        var camera = scene.CreateObject("camera");
+        camera.Tag = Camera.MainCameraTag;
+        camera.Add<Camera>();
+        var before = camera.Add<WaitProbe>();
+        var pacer = camera.Add<FrameRateManager>(p => p.adaptMargin = variant.Adapt);
+        var after = camera.Add<WaitProbe>();
+
+        var lateness = new List<double>(Frames);
+        double waitCpu = 0, waitWall = 0;
+        int frame = 0, overruns = 0;
+        after.AtEnd = () =>
+        {
+            if (frame++ < Warmup)
+                return;
+            // A frame whose own work ran past the deadline leaves the pacer nothing to do.
+            if (before.Wall >= pacer.NextFrameTime)
+            {
+                overruns++;
+                return;
+            }
+            lateness.Add((after.Wall - pacer.NextFrameTime) * 1000.0);
+            waitCpu += after.Cpu - before.Cpu;
+            waitWall += after.Wall - before.Wall;
+        };
+        host.Run(Warmup + Frames);
+
+        lateness.Sort();
+        report.Print(variant.ErrorId, lateness[(int)Math.Ceiling(lateness.Count * 0.99) - 1], "ms");
+        report.Print(variant.CpuId, waitCpu / BusyWaitCpu(host.Platform.RealClock, waitWall), "ratio");
+        report.Print(variant.MarginId, pacer.Margin * 1000.0, "ms");
+        report.Print(variant.OverrunId, overruns / (double)Frames, "ratio");
     }
 
     /// <summary>CPU seconds of reading the clock without pause for <paramref name="seconds"/>, in waits of a frame each.</summary>

@@ -11,13 +11,15 @@ namespace HollowWard.Game.Settings;
 /// deadline is never reset, so after a frame that overran the following frames run without waiting
 /// until the deadline has caught up with the clock.
 /// <para>
-/// The margin left to the busy wait is at most <see cref="sleepMargin"/> (10 ms, enough for the
-/// coarsest sleep a desktop system gives). With <see cref="adaptMargin"/> it follows how late the
-/// sleeps of this machine actually wake: their running mean plus four running deviations (nearly every
-/// wake falls inside) and a millisecond, so that a system with precise sleeps does not spin
-/// through a sixth of every frame. It starts at the full margin, narrows slowly and widens quickly when
-/// a wake comes later than it allowed for. The deadline is kept in double precision: in single
-/// precision it would drift by a millisecond after two hours of play.
+/// The margin left to the busy wait is <see cref="sleepMargin"/> (10 ms, enough for the coarsest
+/// sleep a desktop system gives). A scene may opt in to <see cref="adaptMargin"/>: the margin then
+/// follows how late the sleeps of this machine actually wake, their running mean plus four running
+/// deviations (nearly every wake falls inside) and a millisecond, at most <see cref="sleepMargin"/>, so
+/// that a system with precise sleeps does not spin through a sixth of every frame. It starts at the
+/// full margin, narrows slowly and widens quickly when a wake comes later than it allowed for. It is
+/// off by default: a scheduler that wakes a sleep late now and then, as a loaded machine's does, costs
+/// an adapted margin a late frame that the full one absorbs. The deadline is kept in double precision:
+/// in single precision it would drift by a millisecond after two hours of play.
 /// </para>
 /// </summary>
 public sealed class FrameRateManager : Component
@@ -32,7 +34,7 @@ public sealed class FrameRateManager : Component
     public float TargetFrameRate = 60f;
     private double nextFrameTime;
     public float sleepMargin = 0.01f;
-    public bool adaptMargin = true;
+    public bool adaptMargin;
     private double lateMean;
     private double lateDeviation;
 

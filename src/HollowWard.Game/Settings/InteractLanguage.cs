@@ -9,7 +9,9 @@ namespace HollowWard.Game.Settings;
 /// and a <see cref="Door"/>'s reasons for being blocked. Those lists are written one entry per language
 /// (entry 0 English, entry 1 Russian, as <see cref="LanguageText"/> has them); when the object is first
 /// active the entry of the stored language is moved to the front of each list (the others keep their
-/// order behind it). A list without an entry for that language is left as it is.
+/// order behind it). A list without an entry for that language is left as it is. So a Russian player
+/// reads the names and messages in Russian, as the rest of the game, and never the English entry
+/// that happens to come first.
 /// </summary>
 public sealed class InteractLanguage : Component
 {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HollowWard.Desktop.Window;
 using HollowWard.Engine.Core;
 using HollowWard.Engine.Rendering;
 using HollowWard.Engine.UI;
@@ -38,23 +39,54 @@ public sealed class FocusWindowTests : WindowTestBase
         var bottom = AddButton("bottom", -150);
         int clicks = 0;
         bottom.onClick.AddListener(() => clicks++);
+        var focus = host.Platform.Pointers.Focus;
+        // The waits below count frames, held to 60 a second on the wall clock.
+        host.Platform.Time.TargetFrameRate = 60;
         using var hands = new SyntheticInput();
 
         var none = Capture(host, "focus-none");
+        // A key reaches the game only while it sees the window focused: one sent before would be lost.
+        RunUntil(host, () =>
+        {
+            if (!host.Platform.Input.Focused)
+                hands.AskForFocus();
+            return host.Platform.Input.Focused;
+        }, "the window never got the keyboard focus");
         hands.Tap(Down);
+        RunUntil(host, () => focus.Focused is not null, "Down framed nothing");
+        Assert.Same(top, focus.Focused);
         var first = Capture(host, "focus-top");
         hands.Tap(Down);
+        RunUntil(host, () => focus.Focused != top, "the second Down left the frame on the top button");
+        Assert.Same(bottom, focus.Focused);
         var second = Capture(host, "focus-bottom");
         hands.Tap(Return);
+        RunUntil(host, () => clicks > 0, "Enter clicked nothing");
         host.Run(3);
 
-        Assert.Same(bottom, host.Platform.Pointers.Focus.Focused);
+        Assert.Same(bottom, focus.Focused);
         Assert.Equal(1, clicks);
         Assert.True(Edge(none, top) < 5 && Edge(none, bottom) < 5, "a frame was drawn before any key");
         Assert.True(Edge(first, top) > 30, $"the top button's frame: {Edge(first, top):0}");
         Assert.True(Edge(first, bottom) < 5);
         Assert.True(Edge(second, bottom) > 30, $"the bottom button's frame: {Edge(second, bottom):0}");
         Assert.True(Edge(second, top) < 5);
+    }
+
+    /// <summary>
+    /// Runs frames until <paramref name="done"/> holds: the window system hands the window what was
+    /// sent in its own time, not by a given frame, and a busy machine's frames are few and far apart or
+    /// many and quick. At 60 frames a second the wait gives up after 10 s at the earliest.
+    /// </summary>
+    private static void RunUntil(WindowHost host, Func<bool> done, string failure)
+    {
+        for (int i = 0; i < 600; i++)
+        {
+            if (done())
+                return;
+            host.Frame();
+        }
+        Assert.Fail(failure);
     }
 
     /// <summary>The mean brightness of a band of six rows just above the control's rectangle, where its frame runs.</summary>

@@ -42,9 +42,16 @@ internal sealed partial class SyntheticInput : IDisposable
             throw new InvalidOperationException("Window input tests need the X test extension's client library (libxtst6): " + e.Message, e);
         }
         // Keys go to the focused window: give the game's window the focus, with the pointer over it.
-        Raylib.SetWindowFocused();
+        AskForFocus();
         MoveTo(new Vector2(Raylib.GetScreenWidth() / 2f, Raylib.GetScreenHeight() / 2f));
     }
+
+    /// <summary>
+    /// Asks the window system to give the game's window the keyboard focus. It answers in its own
+    /// time, and passes over a window that is not shown at that moment (as just after a switch of
+    /// full screen), so a test that needs the focus asks again until the game sees it.
+    /// </summary>
+    public void AskForFocus() => Raylib.SetWindowFocused();
 
     public void KeyDown(ulong keysym) => Key(keysym, true);
 

@@ -3,15 +3,16 @@ using HollowWard.Desktop;
 using HollowWard.Desktop.Cli;
 using HollowWard.Desktop.Window;
 using HollowWard.Engine.Core;
+using HollowWard.Game.LevelFlow;
 using HollowWard.Game.Player;
 using HollowWard.Game.Tests.Desktop;
 
 namespace HollowWard.Game.Tests.Levels;
 
 /// <summary>
-/// The night road as the window draws it: where the level starts and views along the way in. Each
-/// is a dark picture in which the lamps, the lit windows and the notes stand out: not blank, not
-/// washed out. With HOLLOWWARD_KEEP_SHOTS set the pictures are kept to look at.
+/// The night road as the window draws it, past the level's title: where the level starts and views
+/// along the way in. Each is a dark picture in which the lamps, the lit windows and the notes stand
+/// out: not blank, not washed out. With HOLLOWWARD_KEEP_SHOTS set the pictures are kept to look at.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class ApproachWindowTests : WindowTestBase, IDisposable
@@ -48,8 +49,7 @@ public sealed class ApproachWindowTests : WindowTestBase, IDisposable
     public void The_level_opens_on_a_dark_road_with_the_lamps_and_the_gatehouse_standing_out()
     {
         using var host = Start();
-        // Past the title (4.4 s).
-        var shot = Capture(host, "approach-start", frames: 300);
+        var shot = Capture(host, "approach-start", frames: 20);
         Look.AssertOn(shot);
     }
 
@@ -58,7 +58,6 @@ public sealed class ApproachWindowTests : WindowTestBase, IDisposable
     public void A_view_along_the_way_in_is_dark_but_neither_blank_nor_washed_out(string name, float x, float y, float z, float yaw, float pitch)
     {
         using var host = Start();
-        host.Run(280);
         var player = host.Platform.Scenes.Active.FindWithTag("Player")!;
         player.Transform.Position = new Vector3(x, y, z);
         player.Transform.Rotation = Rotations.FromEuler(0, yaw, 0);
@@ -78,6 +77,12 @@ public sealed class ApproachWindowTests : WindowTestBase, IDisposable
         host.Platform.Scenes.Active.FindComponents(zones);
         foreach (var zone in zones)
             zone.SceneObject.Active = false;
+        // The title (4.4 s over black) is cut short after the first frame, as its end would: off, and
+        // the level's interface on.
+        host.Run(1);
+        var title = host.Platform.Scenes.Active.FindByFileId("title")!;
+        title.Get<LevelScreen>()!.mainCanvas!.Active = true;
+        title.Active = false;
         return host;
     }
 }

@@ -5,10 +5,12 @@ namespace HollowWard.Game.Tests.Settings;
 
 public class FramePacingTests
 {
-    private static (FlowFixture F, FrameRateManager Pacer) Paced(double workSeconds, bool adapt = false, double lateWake = 0, float rate = 60f)
+    /// <param name="adapt">The pacer's <c>adaptMargin</c>; null leaves it out of the scene file, at its default.</param>
+    private static (FlowFixture F, FrameRateManager Pacer) Paced(double workSeconds, bool? adapt = false, double lateWake = 0, float rate = 60f)
     {
+        string adaptField = adapt is { } a ? $"\"adaptMargin\": {(a ? "true" : "false")}, " : "";
         var f = new FlowFixture(workSeconds, null, ("paced", $$"""
-            { "objects": [ { "id": "pacer", "components": [ { "type": "FrameRateManager", "fields": { "adaptMargin": {{(adapt ? "true" : "false")}}, "TargetFrameRate": {{rate}} } } ] } ] }
+            { "objects": [ { "id": "pacer", "components": [ { "type": "FrameRateManager", "fields": { {{adaptField}}"TargetFrameRate": {{rate}} } } ] } ] }
             """));
         f.Host.Clock.LateWake = lateWake;
         f.Load("paced");
@@ -40,6 +42,22 @@ public class FramePacingTests
         Assert.Equal(1.0 / 60, pacer.NextFrameTime, 9);
         if (work < 1.0 / 60)
             Assert.Equal(pacer.NextFrameTime, clock.Now, 9);
+    }
+
+    [Fact]
+    public void By_default_the_busy_wait_keeps_its_10_ms_however_precise_the_sleeps()
+    {
+        var (f, pacer) = Paced(0.005, adapt: null);
+        using var _ = f;
+        f.Frames(400);
+        var clock = f.Host.Clock;
+        Assert.Equal(0.01, pacer.Margin, 9);
+        // Long after an adapting margin would have narrowed: 5 ms of work, a sleep of 1 ms (1.667
+        // truncated), then the busy wait to the deadline.
+        Assert.True(clock.Sleeps.Count > 390, $"{clock.Sleeps.Count} sleeps in 400 frames");
+        Assert.All(clock.Sleeps.Skip(300), s => Assert.Equal(0.001, s, 9));
+        Assert.All(clock.Spins.Skip(300), s => Assert.Equal(0.010667, s, 6));
+        Assert.Equal(pacer.NextFrameTime, clock.Now, 9);
     }
 
     [Fact]
