@@ -1,5 +1,5 @@
 using HollowWard.Desktop.Cli;
-using HollowWard.Desktop.Window;
+using HollowWard.Backend.Window;
 using HollowWard.Engine.Hosting;
 using HollowWard.Engine.Preferences;
 using HollowWard.Engine.Scenes;
@@ -98,7 +98,7 @@ public static class PlayRun
                 bot.BeforeFrame();
                 if (bot.Finished)
                     break;
-                if (Raylib_cs.Raylib.WindowShouldClose())
+                if (GameWindow.CloseRequested)
                 {
                     bot.Fail("the window was closed");
                     break;

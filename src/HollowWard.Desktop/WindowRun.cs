@@ -1,7 +1,6 @@
 using HollowWard.Desktop.Cli;
-using HollowWard.Desktop.Window;
+using HollowWard.Backend.Window;
 using HollowWard.Engine.Services;
-using Raylib_cs;
 
 namespace HollowWard.Desktop;
 
@@ -76,7 +75,7 @@ public static class WindowRun
             return 0;
         }
         host.Run(launch.Frames!.Value - 1);
-        host.Renderer.RequestScreenshot(launch.Screenshot);
+        host.RequestScreenshot(launch.Screenshot);
         host.Frame();
         return ScreenshotSaved(host, launch, errors);
     }
@@ -85,13 +84,13 @@ public static class WindowRun
     {
         for (int n = 0; (launch.Frames is null || n < launch.Frames) && session.NextFrame(out double seconds, out int width, out int height); n++)
         {
-            if (Raylib.WindowShouldClose())
+            if (GameWindow.CloseRequested)
                 return 0;
             if ((width != host.Screen.Width || height != host.Screen.Height) && !host.Screen.FullScreen)
                 host.Screen.SetResolution(width, height, false);
             bool last = session.Replay!.NextIsLast || n + 1 == launch.Frames;
             if (last && launch.Screenshot is not null)
-                host.Renderer.RequestScreenshot(launch.Screenshot);
+                host.RequestScreenshot(launch.Screenshot);
             host.FixedStep = seconds;
             host.Frame();
         }
@@ -100,7 +99,7 @@ public static class WindowRun
 
     private static int ScreenshotSaved(WindowHost host, LaunchOptions launch, TextWriter errors)
     {
-        if (host.Renderer.LastScreenshotSaved == true)
+        if (host.LastScreenshotSaved == true)
             return 0;
         errors.WriteLine($"error: the screenshot was not written to '{launch.Screenshot}'");
         return 1;

@@ -1,6 +1,6 @@
 using HollowWard.Desktop;
 using HollowWard.Desktop.Cli;
-using HollowWard.Desktop.Window;
+using HollowWard.Backend.Window;
 using HollowWard.Engine.Preferences;
 using HollowWard.Engine.Rendering;
 using HollowWard.Engine.Scenes;

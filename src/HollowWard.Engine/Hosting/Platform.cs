@@ -114,6 +114,12 @@ public sealed class Platform : IDisposable
         set => Errors.Policy = value;
     }
 
+    /// <summary>
+    /// For a back end that calls a component's code itself (an image effect, a camera's render hook):
+    /// an exception from it counts and is logged as one from a frame hook, under the error policy.
+    /// </summary>
+    public void ReportComponentError(Exception error, Component? component) => Errors.Report(error, component);
+
     /// <summary>The game asked to end; hosts stop after the frame.</summary>
     public bool QuitRequested { get; private set; }
 

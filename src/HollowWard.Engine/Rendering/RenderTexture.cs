@@ -50,6 +50,18 @@ public sealed class RenderTexture
     /// <summary>The device's own handle for this texture.</summary>
     internal object? DeviceHandle { get; set; }
 
+    /// <summary>Gives the texture its memory on <paramref name="device"/>, which copies into it and is told when it is released.</summary>
+    public void HoldOn(IRenderDevice device, object handle)
+    {
+        ArgumentNullException.ThrowIfNull(device);
+        ArgumentNullException.ThrowIfNull(handle);
+        Device = device;
+        DeviceHandle = handle;
+    }
+
+    /// <summary>The handle <paramref name="device"/> gave this texture, or null when another device (or none) holds its memory.</summary>
+    public object? HandleOn(IRenderDevice device) => ReferenceEquals(Device, device) ? DeviceHandle : null;
+
     /// <summary>Number of copies into this texture since it was made (the renderer's and the game's).</summary>
     public int CopyCount { get; internal set; }
 

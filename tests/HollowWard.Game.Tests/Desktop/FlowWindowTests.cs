@@ -111,7 +111,7 @@ public sealed class FlowWindowTests : WindowTestBase, IDisposable
         var options = HollowWard.Desktop.GameSetup.Options(new HollowWard.Desktop.Cli.LaunchOptions(), Log, ContentFolder.Locate());
         options.PreferenceFile = new Engine.Preferences.MemoryPreferenceFile();
         options.ErrorPolicy = Engine.Hosting.ComponentErrorPolicy.Throw;
-        using var host = new HollowWard.Desktop.Window.WindowHost(options, withSound: false);
+        using var host = new HollowWard.Backend.Window.WindowHost(options, withSound: false);
         try
         {
             var scene = host.Platform.Scenes.StartEmpty();

@@ -1,5 +1,5 @@
 using System.Numerics;
-using HollowWard.Desktop.Window;
+using HollowWard.Backend.Window;
 using HollowWard.Engine.Core;
 using HollowWard.Engine.Rendering;
 using HollowWard.Engine.UI;

@@ -1,4 +1,4 @@
-using HollowWard.Desktop.Window;
+using HollowWard.Backend.Window;
 using HollowWard.Engine.Time;
 
 namespace HollowWard.Game.Tests.Desktop;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using HollowWard.Desktop;
 using HollowWard.Desktop.Cli;
-using HollowWard.Desktop.Input;
+using HollowWard.Backend.Input;
 using HollowWard.Engine.Core;
 using HollowWard.Engine.Input;
 using HollowWard.Engine.Rendering;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using HollowWard.Desktop;
 using HollowWard.Desktop.Cli;
-using HollowWard.Desktop.Window;
+using HollowWard.Backend.Window;
 using HollowWard.Engine.Core;
 using HollowWard.Engine.Physics;
 using HollowWard.Engine.Rendering;

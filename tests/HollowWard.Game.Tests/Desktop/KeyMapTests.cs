@@ -1,4 +1,4 @@
-using HollowWard.Desktop.Input;
+using HollowWard.Backend.Input;
 using HollowWard.Engine.Input;
 
 namespace HollowWard.Game.Tests.Desktop;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using HollowWard.Desktop.Rendering;
+using HollowWard.Backend.Rendering;
 using HollowWard.Engine.Core;
 using HollowWard.Engine.Rendering;
 using HollowWard.Engine.Scenes;

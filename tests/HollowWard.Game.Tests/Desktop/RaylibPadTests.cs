@@ -1,5 +1,5 @@
 using System.Numerics;
-using HollowWard.Desktop.Input;
+using HollowWard.Backend.Input;
 using HollowWard.Engine.Input;
 
 namespace HollowWard.Game.Tests.Desktop;

@@ -3,7 +3,7 @@ using System.Numerics;
 using System.Text.RegularExpressions;
 using HollowWard.Desktop;
 using HollowWard.Desktop.Cli;
-using HollowWard.Desktop.Window;
+using HollowWard.Backend.Window;
 using HollowWard.Engine.Input;
 using HollowWard.Engine.Scenes;
 using Raylib_cs;

@@ -1,5 +1,5 @@
 using System.Text;
-using HollowWard.Desktop.Rendering;
+using HollowWard.Backend.Rendering;
 using HollowWard.Engine.UI;
 using HollowWard.Testing;
 using Raylib_cs;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using HollowWard.Desktop;
-using HollowWard.Desktop.Window;
+using HollowWard.Backend.Window;
 using HollowWard.Engine.Core;
 using HollowWard.Engine.Rendering;
 using HollowWard.Engine.Rendering.Effects;

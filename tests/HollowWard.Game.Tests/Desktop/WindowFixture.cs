@@ -1,4 +1,4 @@
-using HollowWard.Desktop.Window;
+using HollowWard.Backend.Window;
 
 namespace HollowWard.Game.Tests.Desktop;
 

@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-using HollowWard.Desktop.Window;
+using HollowWard.Backend.Window;
 
 namespace HollowWard.Game.Tests.Desktop;
 

@@ -1,0 +1,102 @@
+using System.Numerics;
+using HollowWard.Engine.Core;
+using HollowWard.Engine.Rendering;
+using HollowWard.Engine.Rendering.Meshes;
+
+namespace HollowWard.Backend.Rendering;
+
+/// <summary>What the renderer remembers of one primitive between frames: how it looked when it last changed, and where it is drawn from.</summary>
+internal sealed class BatchEntry
+{
+    public BatchEntry(PrimitiveRenderer renderer) => Renderer = renderer;
+
+    public PrimitiveRenderer Renderer { get; }
+
+    public Matrix4x4 Matrix;
+    public Vector3 Scale;
+    public Color Color;
+    public Color Emission;
+    public SurfaceTexture Texture;
+    public float TextureScale;
+    public PrimitiveShape Shape;
+    public GeneratedMesh? Mesh;
+    public bool Merge;
+
+    /// <summary>
+    /// Where its texture starts: whole units picked from where it first stood, so that repeated pieces
+    /// (a row of wall modules) do not all show the same stains while tile and plank seams still line up.
+    /// </summary>
+    public Vector2 UvOffset;
+
+    /// <summary>The sphere round it in GL space, for culling.</summary>
+    public Vector3 Centre;
+    public float Radius;
+
+    /// <summary>The frame in which something about it last changed; it joins the merged geometry once it has stood still long enough.</summary>
+    public long ChangedFrame;
+
+    /// <summary>The merged chunk it is part of, or null while it is drawn on its own.</summary>
+    public MergedChunk? Chunk;
+
+    public int ChunkSlot = -1;
+
+    public int LooseSlot = -1;
+
+    public bool Opaque => Color.A >= 0.999f;
+
+    /// <summary>Whether it may join the merged geometry once it stands still.</summary>
+    public bool Mergeable => Opaque && Merge;
+
+    /// <summary>Takes the primitive's state of this frame; true when something changed. <paramref name="moved"/> tells whether its place did.</summary>
+    public bool Take(PrimitiveRenderer r, out bool moved)
+    {
+        var t = r.Transform;
+        var m = t.LocalToWorld;
+        var scale = t.WorldScale;
+        moved = m != Matrix || scale != Scale || r.Shape != Shape || !ReferenceEquals(r.Mesh, Mesh);
+        bool same = !moved && r.Color == Color && r.Emission == Emission && r.Texture == Texture
+            && r.TextureScale == TextureScale && r.Merge == Merge;
+        Matrix = m;
+        Scale = scale;
+        Color = r.Color;
+        Emission = r.Emission;
+        Texture = r.Texture;
+        TextureScale = r.TextureScale;
+        Shape = r.Shape;
+        Mesh = r.Mesh;
+        Merge = r.Merge;
+        if (moved)
+            PlaceBounds();
+        return !same;
+    }
+
+    /// <summary>Picks the texture's start from the place it stands now; called once, when it first appears.</summary>
+    public void PickUvOffset()
+    {
+        var p = Matrix.Translation;
+        uint h = (uint)(int)MathF.Floor(p.X * 3.1f) * 73856093u ^ (uint)(int)MathF.Floor(p.Y * 3.1f) * 19349663u ^ (uint)(int)MathF.Floor(p.Z * 3.1f) * 83492791u;
+        h ^= h >> 13;
+        h *= 0x5bd1e995u;
+        h ^= h >> 15;
+        UvOffset = new Vector2(h % 17u, (h >> 8) % 13u);
+    }
+
+    private void PlaceBounds()
+    {
+        float largest = MathF.Max(MathF.Abs(Scale.X), MathF.Max(MathF.Abs(Scale.Y), MathF.Abs(Scale.Z)));
+        if (Mesh is { } mesh)
+        {
+            Centre = GlSpace.Point(Vector3.Transform(mesh.BoundsCentre, Matrix));
+            Radius = mesh.BoundsSize.Length() * 0.5f * largest;
+            return;
+        }
+        Centre = GlSpace.Point(Matrix.Translation);
+        Radius = largest * Shape switch
+        {
+            PrimitiveShape.Box => 0.8661f,
+            PrimitiveShape.Plane => 7.072f,
+            PrimitiveShape.Sphere => 0.5f,
+            _ => 1.1181f,
+        };
+    }
+}
