@@ -1,4 +1,5 @@
 using HollowWard.Engine.Core;
+using HollowWard.Game.Core;
 using HollowWard.Game.Player;
 
 namespace HollowWard.Game.Interaction;
@@ -16,7 +17,7 @@ public sealed class KeyHint : Component
     private void refresh()
     {
         if (!Exists(input))
-            input = Scene.FindWithTag("Player")?.Get<FP_Input>();
+            input = Scene.FindWithTag(LevelTags.Player)?.Get<FP_Input>();
         if (Exists(hint))
             hint.Active = Exists(input) && !input.UseMobileInput;
     }

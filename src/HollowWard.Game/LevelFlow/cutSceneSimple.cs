@@ -1,4 +1,5 @@
 using HollowWard.Engine.Core;
+using HollowWard.Game.Core;
 using HollowWard.Game.Player;
 
 namespace HollowWard.Game.LevelFlow;

@@ -1,5 +1,6 @@
 using HollowWard.Engine.Core;
 using HollowWard.Engine.UI;
+using HollowWard.Game.Core;
 using HollowWard.Game.Player;
 
 namespace HollowWard.Game.Settings;
@@ -19,7 +20,7 @@ public sealed class SensivitySettings : Component
 
     public void changeSensivity()
     {
-        var look = Exists(camera) ? camera : Scene.FindWithTag("Player")?.Get<FP_CameraLook>();
+        var look = Exists(camera) ? camera : Scene.FindWithTag(LevelTags.Player)?.Get<FP_CameraLook>();
         if (Exists(look))
             look.LookSensitivity = sensivitySlider!.Value;
         saveSensivity();

@@ -3,6 +3,7 @@ using HollowWard.Engine.Core;
 using HollowWard.Engine.Navigation;
 using HollowWard.Engine.Physics;
 using HollowWard.Engine.Rendering.Effects;
+using HollowWard.Game.Core;
 using HollowWard.Game.Player;
 
 namespace HollowWard.Game.Threats;
@@ -26,7 +27,6 @@ namespace HollowWard.Game.Threats;
 [NeedsComponents(typeof(NavigationAgent), typeof(AnimationStateMachine))]
 public sealed class WaspController : Component
 {
-    public const string StateParameter = "waspState";
     public const float StingDistance = 2.0f;
     public const float DeathDelay = 1.1f;
 
@@ -43,7 +43,7 @@ public sealed class WaspController : Component
 
     protected override void BeforeFirstFrame()
     {
-        playerObject = Scene.FindWithTag("Player");
+        playerObject = Scene.FindWithTag(LevelTags.Player);
         navAgent = Get<NavigationAgent>();
         anim = Get<AnimationStateMachine>();
         if (playerObject is not null)
@@ -80,7 +80,7 @@ public sealed class WaspController : Component
         var target = playerObject.Transform.Position;
         if (Exists(navAgent))
             navAgent.Destination = target;
-        SetState(1);
+        SetState(WaspState.Chasing);
         seePlayerInZone = true;
         if (DistanceToPlayer() < StingDistance)
         {
@@ -102,17 +102,17 @@ public sealed class WaspController : Component
     private void HoldStill()
     {
         seePlayerInZone = true;
-        SetState(1);
+        SetState(WaspState.Chasing);
         heldStill = true;
         if (Exists(navAgent))
             navAgent.IsStopped = true;
     }
 
-    private void stayIdle() => SetState(0);
+    private void stayIdle() => SetState(WaspState.Idle);
 
     private void stingPlayer()
     {
-        SetState(2);
+        SetState(WaspState.Stinging);
         stung = true;
         if (Exists(navAgent))
             navAgent.IsStopped = true;
@@ -126,9 +126,9 @@ public sealed class WaspController : Component
             dieController.showDiedScreen();
     }
 
-    private void SetState(int value)
+    private void SetState(WaspState value)
     {
         if (Exists(anim))
-            anim.SetInt(StateParameter, value);
+            anim.SetInt(AnimationParameters.WaspState, (int)value);
     }
 }

@@ -3,7 +3,7 @@ using HollowWard.Engine.Preferences;
 using HollowWard.Engine.Scenes;
 using HollowWard.Engine.Testing;
 using HollowWard.Game.Tests.Flow;
-using HollowWard.Game.Tools.Lint;
+using HollowWard.Tools.Lint;
 
 namespace HollowWard.Game.Tests.Tools;
 
