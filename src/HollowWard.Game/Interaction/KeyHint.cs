@@ -7,6 +7,7 @@ namespace HollowWard.Game.Interaction;
 /// <summary>Shows <see cref="hint"/> (a key's badge, such as "E") only while the player is on the keyboard-and-mouse path, from the moment its object appears.</summary>
 public sealed class KeyHint : Component
 {
+    [NeededReference("the key's badge never shows")]
     public SceneObject? hint;
     private FP_Input? input;
 

@@ -37,6 +37,7 @@ public sealed class Raycast : Component
     public float rayLenght = 5f;
     public Picture? cursorRaycast;
     public Picture? cursorSimple;
+    [NeededReference("there is no crosshair to show what is marked")]
     public Image? cursor;
     public AudioClip? takeSound;
     public AudioClip? dropSound;
@@ -45,10 +46,13 @@ public sealed class Raycast : Component
     public AudioSource? source;
     private Camera? mainCamera;
     public AnimationStateMachine? anim;
+    [NeededReference("a taken object has nowhere to be carried")]
     public Transform? posObject;
     public SceneObject? localSpottedGameobject;
     public SceneObject? objectInHands;
+    [NeededReference("the touch path has no interact button")]
     public SceneObject? interactButton;
+    [NeededReference("the touch path has no drop button")]
     public SceneObject? dropButton;
     private CharacterController? playerCapsule;
     private FP_Controller? fpController;

@@ -8,6 +8,7 @@ namespace HollowWard.Game.LevelFlow;
 public sealed class LevelExitTrigger : Component
 {
     public SceneObject? canvas;
+    [NeededReference("walking out shows no level-passed screen")]
     public SceneObject? passCanvas;
     private bool isPassed;
 

@@ -18,6 +18,7 @@ namespace HollowWard.Game.LevelFlow;
 /// </summary>
 public sealed class cutSceneSimple : Component
 {
+    [NeededReference("the cut scene shows nothing")]
     public SceneObject? sceneObject;
     public SceneObject? canvas;
     public float timer;

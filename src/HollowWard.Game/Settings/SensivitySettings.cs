@@ -15,6 +15,7 @@ namespace HollowWard.Game.Settings;
 public sealed class SensivitySettings : Component
 {
     [Authored]
+    [NeededReference("the settings fail when the scene begins")]
     private Slider? sensivitySlider = null;
     public FP_CameraLook? camera;
 

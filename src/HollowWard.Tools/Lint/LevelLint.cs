@@ -34,7 +34,6 @@ public sealed class LevelLint
         new NeededReferenceCheck(),
         new WaspCheck(),
         new NeededItemCheck(),
-        new ScheduledNameCheck(typeof(LevelLint).Assembly),
     ];
 
     /// <summary>Lints every scene of the platform's scene list; the platform's active scene is replaced as it goes.</summary>

@@ -1,16 +1,19 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using System.Reflection.Emit;
 using HollowWard.Engine.Core;
-using HollowWard.Engine.Scheduling;
 
-namespace HollowWard.Tools.Lint;
+namespace HollowWard.Engine.Scheduling;
 
 /// <summary>
-/// The names component types schedule themselves by, read from their compiled code: every text
+/// The names a component type schedules itself by, read once from its compiled code: every text
 /// constant handed to <see cref="Component.CallLater"/> or to <see cref="Component.StartRoutine(string)"/>
-/// in a method of the type (lambdas and iterators inside it count as its own). A name computed at run
-/// time is not seen. <see cref="Missing"/> keeps those the type has no method for, which the engine
-/// would only refuse when the call is made, in play.
+/// in a method of the type or of its base types (lambdas and iterators inside them count as their
+/// own). <see cref="Missing"/> keeps those the type has no method for, so that a scene placing such a
+/// component fails its load instead of a level failing in play. The game names its calls with
+/// <c>nameof</c>, so a rename fails the build; this catches what <c>nameof</c> cannot: a method that
+/// takes arguments, returns something, or is a routine where a call is asked for. A name computed at
+/// run time is not seen; the scheduler still refuses it when the call is made.
 /// </summary>
 public static class ScheduledNames
 {
@@ -20,6 +23,7 @@ public static class ScheduledNames
     private static readonly Dictionary<short, OpCode> TwoByte = [];
     private static readonly MethodInfo CallLater = typeof(Component).GetMethod(nameof(Component.CallLater))!;
     private static readonly MethodInfo RoutineByName = typeof(Component).GetMethod(nameof(Component.StartRoutine), [typeof(string)])!;
+    private static readonly ConcurrentDictionary<Type, ScheduledName[]> MissingByType = new();
 
     static ScheduledNames()
     {
@@ -34,48 +38,37 @@ public static class ScheduledNames
         }
     }
 
-    /// <summary>Every name scheduled by the component types of <paramref name="assembly"/>.</summary>
-    public static List<ScheduledName> Find(Assembly assembly)
+    /// <summary>Every name the code of a component type (with its base types below <see cref="Component"/>) schedules, in order of the code.</summary>
+    public static List<ScheduledName> Find(Type componentType)
     {
         var found = new List<ScheduledName>();
-        foreach (var type in assembly.GetTypes())
-        {
-            var owner = OwnerOf(type);
-            if (owner is null || !typeof(Component).IsAssignableFrom(owner))
-                continue;
-            foreach (var method in type.GetMethods(Everything).Cast<MethodBase>().Concat(type.GetConstructors(Everything)))
-                Scan(method, owner, found);
-        }
+        for (var t = componentType; t is not null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
+            ScanType(t, found);
         return found;
     }
 
-    /// <summary>The scheduled names of <paramref name="assembly"/> that their types have no method for.</summary>
-    public static List<ScheduledName> Missing(Assembly assembly) =>
-        Find(assembly).FindAll(n => !Resolves(n));
+    /// <summary>The scheduled names of a component type that it has no method for; worked out once per type.</summary>
+    public static IReadOnlyList<ScheduledName> Missing(Type componentType) =>
+        MissingByType.GetOrAdd(componentType, static t => Find(t).FindAll(n => !MethodCache.Has(t, n.Name, n.Routine)).ToArray());
 
-    /// <summary>Whether the type has a parameterless method of that name the engine can run (a routine returns the engine's waits).</summary>
-    public static bool Resolves(ScheduledName n)
+    /// <summary>What a missing name is, in words for a load error.</summary>
+    public static string Describe(ScheduledName n, Type componentType) => n.Routine
+        ? $"its code starts the routine '{n.Name}', but {componentType.Name} has no parameterless routine of that name returning IEnumerator<Wait>"
+        : $"its code schedules the delayed call '{n.Name}', but {componentType.Name} has no parameterless method of that name returning nothing";
+
+    // A type's own methods and those of the compiler's helpers nested in it (lambdas, iterators).
+    private static void ScanType(Type type, List<ScheduledName> found)
     {
-        var returns = n.Routine ? typeof(IEnumerator<Wait>) : typeof(void);
-        for (var t = n.Type; t is not null && t != typeof(object); t = t.BaseType)
+        foreach (var method in type.GetMethods(Everything).Cast<MethodBase>().Concat(type.GetConstructors(Everything)))
+            Scan(method, found);
+        foreach (var nested in type.GetNestedTypes(BindingFlags.Public | BindingFlags.NonPublic))
         {
-            var m = t.GetMethod(n.Name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-            if (m is not null && m.ReturnType == returns)
-                return true;
+            if (nested.Name.Contains('<', StringComparison.Ordinal))
+                ScanType(nested, found);
         }
-        return false;
     }
 
-    /// <summary>The type whose code a type's methods are: itself, or for the compiler's nested helpers (lambdas, iterators) the type they sit in.</summary>
-    private static Type? OwnerOf(Type type)
-    {
-        var t = type;
-        while (t.IsNested && t.Name.Contains('<', StringComparison.Ordinal))
-            t = t.DeclaringType!;
-        return t;
-    }
-
-    private static void Scan(MethodBase method, Type owner, List<ScheduledName> found)
+    private static void Scan(MethodBase method, List<ScheduledName> found)
     {
         byte[]? il;
         try
@@ -120,7 +113,7 @@ public static class ScheduledNames
                 var target = Resolve(() => method.Module.ResolveMethod(BitConverter.ToInt32(il, operand), GenericArguments(method.DeclaringType), GenericArguments(method)));
                 if (target == CallLater || target == RoutineByName)
                 {
-                    found.Add(new ScheduledName(owner, lastText, target == RoutineByName));
+                    found.Add(new ScheduledName(lastText, target == RoutineByName));
                     lastText = null;
                 }
             }
