@@ -42,7 +42,7 @@ public class NeededReferenceTests
 
     [Theory]
     [MemberData(nameof(Scenes))]
-    public void A_scene_loads_with_one_warning_for_each_needed_reference_it_leaves_unset(string json, string[] warnings)
+    public void A_scene_loads_and_names_once_each_needed_reference_it_leaves_unset(string json, string[] notes)
     {
         using var content = TempContent.WithScenes(("level", json));
         var log = new RecordingLog();
@@ -53,7 +53,7 @@ public class NeededReferenceTests
         var all = new List<Watcher>();
         scene.FindComponents(all, includeInactive: true);
         Assert.Single(all);
-        Assert.Equal(warnings, Notes(log));
+        Assert.Equal(notes, Notes(log));
     }
 
     [Fact]
