@@ -11,8 +11,9 @@ namespace HollowWard.Game.Threats;
 /// <summary>
 /// A wasp: idle until its zone sees the player, then it chases the player over the walkable area
 /// and, closer than 2 units, stings: it stops for good, switches the camera's post-processing off
-/// and starts the death sequence 1.1 s of game time later. "waspState" on its animation state
-/// machine says which: 0 idle, 1 chasing, 2 stinging. Missing collaborators leave their part undone.
+/// and starts the death sequence 1.1 s of game time later. <see cref="AnimationParameters.WaspState"/>
+/// on its animation state machine says which, a <see cref="WaspState"/>. Missing collaborators leave
+/// their part undone.
 /// <para>
 /// The 2 units are measured to the player's body, the centre line of its capsule from the hips to
 /// the head, not to the player's origin: that drops when the player crouches, and a wasp hovering at

@@ -3,8 +3,8 @@ using System.Numerics;
 using HollowWard.Engine.Core;
 using HollowWard.Engine.Navigation;
 using HollowWard.Engine.Physics;
-using HollowWard.Game.Interaction;
 using HollowWard.Game.Core;
+using HollowWard.Game.Interaction;
 
 namespace HollowWard.Tools.Lint;
 
