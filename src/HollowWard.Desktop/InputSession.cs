@@ -6,6 +6,7 @@ using HollowWard.Engine.Input;
 using HollowWard.Engine.Preferences;
 using HollowWard.Engine.Scenes;
 using HollowWard.Engine.Services;
+using HollowWard.Game.Core;
 
 namespace HollowWard.Desktop;
 
@@ -198,5 +199,5 @@ internal sealed class InputSession : IDisposable
 
     public void Dispose() => _writer?.Dispose();
 
-    private static Vector3? PlayerPosition(Platform platform) => platform.Scenes.Active.FindWithTag("Player")?.Transform.Position;
+    private static Vector3? PlayerPosition(Platform platform) => platform.Scenes.Active.FindWithTag(LevelTags.Player)?.Transform.Position;
 }

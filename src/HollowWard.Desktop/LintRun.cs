@@ -4,7 +4,7 @@ using HollowWard.Engine.Preferences;
 using HollowWard.Engine.Services;
 using HollowWard.Game;
 using HollowWard.Game.Ads;
-using HollowWard.Game.Tools.Lint;
+using HollowWard.Tools.Lint;
 
 namespace HollowWard.Desktop;
 

@@ -4,7 +4,7 @@ using HollowWard.Engine.Hosting;
 using HollowWard.Engine.Preferences;
 using HollowWard.Engine.Scenes;
 using HollowWard.Engine.Services;
-using HollowWard.Game.Tools.Bot;
+using HollowWard.Tools.Bot;
 
 namespace HollowWard.Desktop;
 

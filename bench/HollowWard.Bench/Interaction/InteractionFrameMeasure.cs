@@ -5,6 +5,7 @@ using HollowWard.Engine.Rendering;
 using HollowWard.Engine.Scenes;
 using HollowWard.Engine.Testing;
 using HollowWard.Game;
+using HollowWard.Game.Core;
 using HollowWard.Game.Interaction;
 using HollowWard.Game.Player;
 
@@ -31,7 +32,7 @@ public sealed class InteractionFrameMeasure : Measure
             frameSeconds: Budget);
         var scene = host.Platform.Scenes.LoadNow("sandbox");
         InputPathSwitch.Apply(scene, touch: false);
-        var player = scene.FindWithTag("Player")!;
+        var player = scene.FindWithTag(LevelTags.Player)!;
         var ray = player.Get<Raycast>()!;
         player.Transform.Position = new Vector3(4.5f, 2.02f, 3f);
         host.Step(2);

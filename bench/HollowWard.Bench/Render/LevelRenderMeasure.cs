@@ -11,6 +11,7 @@ using HollowWard.Engine.Rendering;
 using HollowWard.Engine.Rendering.Effects;
 using HollowWard.Engine.Scenes;
 using HollowWard.Engine.Testing;
+using HollowWard.Game.Core;
 
 namespace HollowWard.Bench.Render;
 
@@ -121,7 +122,7 @@ public sealed class LevelRenderMeasure : Measure
         var host = new WindowHost(options, withSound: false);
         GameSetup.UseInputPath(host.Platform, InputPath.Desktop, window: true);
         var scene = GameSetup.LoadStartScene(host.Platform, level);
-        var player = scene.FindWithTag("Player")!;
+        var player = scene.FindWithTag(LevelTags.Player)!;
         // The bench's camera sees as far as the player's: a level that ends its view in the fog culls what lies beyond.
         var own = player.FindInChildren<Camera>()!;
         player.Active = false;

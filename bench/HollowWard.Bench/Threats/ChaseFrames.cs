@@ -4,6 +4,7 @@ using HollowWard.Engine.Core;
 using HollowWard.Engine.Hosting;
 using HollowWard.Engine.Input;
 using HollowWard.Engine.Navigation;
+using HollowWard.Game.Core;
 using HollowWard.Game.Threats;
 
 namespace HollowWard.Bench.Threats;
@@ -41,7 +42,7 @@ internal sealed class ChaseFrames
         host.Step(2);
         foreach (var w in _wasps)
             w.seePlayerInZone = true;
-        _player = host.Platform.Scenes.Active.FindWithTag("Player")!;
+        _player = host.Platform.Scenes.Active.FindWithTag(LevelTags.Player)!;
         _player.Transform.Position = start;
         host.Input.Hold(Key.W);
     }
@@ -62,7 +63,7 @@ internal sealed class ChaseFrames
         Array.Sort(times);
         foreach (var w in _wasps)
         {
-            if (w.anim!.GetInt(WaspController.StateParameter) != 1)
+            if (w.anim!.GetInt(AnimationParameters.WaspState) != 1)
                 throw new InvalidOperationException($"{w.SceneObject.Name} is not chasing");
         }
         return (times[samples / 2], times[(int)(samples * 0.99)], times.Average());

@@ -3,7 +3,7 @@ using HollowWard.Engine.Hosting;
 using HollowWard.Engine.Scenes;
 using HollowWard.Engine.Testing;
 using HollowWard.Game;
-using HollowWard.Game.Tools.Lint;
+using HollowWard.Tools.Lint;
 
 namespace HollowWard.Bench.Tools;
 

@@ -113,7 +113,11 @@ public abstract partial class Component : ISceneEntity
     /// <summary>Destroys this component at the end of the frame.</summary>
     public void Destroy() => SceneObject.Scene.Platform.Lifecycle.RequestDestroy(this);
 
-    /// <summary>Runs one of this component's own parameterless methods (private ones too) after a delay of game time.</summary>
+    /// <summary>
+    /// Runs one of this component's own parameterless methods (private ones too) after a delay of game
+    /// time. Name it with <c>nameof</c>; a name the type has no such method for fails the load of a scene
+    /// file that places the component (<see cref="Scheduling.ScheduledNames"/>), and the call itself.
+    /// </summary>
     public void CallLater(string methodName, float delaySeconds)
     {
         UsedScheduling = true;

@@ -3,12 +3,14 @@ using System.Numerics;
 using System.Reflection;
 using HollowWard.Engine.Core;
 using HollowWard.Engine.Physics;
+using HollowWard.Engine.Scheduling;
 
 namespace HollowWard.Engine.Scenes;
 
 /// <summary>
 /// What a built scene must hold before it goes live, checked once every field is bound: every
 /// <see cref="RequiredReferenceAttribute"/> set, every <see cref="NeedsComponentsAttribute"/> met,
+/// every name a component's code schedules a call or routine by one its type has (see <see cref="ScheduledNames"/>),
 /// every object's place within ±1,000,000 units and its scale within ±100,000, and no collider
 /// larger than the physics world takes. The first miss fails the load, named by the file and object
 /// that declared it.
@@ -23,6 +25,7 @@ internal static class SceneChecks
         foreach (var p in session.Components)
         {
             Needs(p);
+            Scheduled(p);
             Required(p.Component, "", p);
             if (p.Component is Collider collider)
                 Size(collider, p);
@@ -44,6 +47,14 @@ internal static class SceneChecks
         }
         if (needs.Rectangle && obj.Transform is not RectangleTransform)
             throw new SceneLoadException(p.File, p.ObjectId, p.TypeName, null, $"{p.Component.GetType().Name} needs a user-interface object (one with \"rect\")");
+    }
+
+    private static void Scheduled(PlacedComponent p)
+    {
+        var type = p.Component.GetType();
+        var missing = ScheduledNames.Missing(type);
+        if (missing.Count > 0)
+            throw new SceneLoadException(p.File, p.ObjectId, p.TypeName, null, ScheduledNames.Describe(missing[0], type));
     }
 
     // Records inside a component (such as a group of references) are checked too, a few levels deep;

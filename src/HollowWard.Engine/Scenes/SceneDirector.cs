@@ -74,7 +74,9 @@ public sealed class SceneDirector
     {
         if (!List.TryFind(buildIndex, out var entry))
             throw new SceneLoadException(SceneList.FileName, null, null, null, $"no scene at index {buildIndex} ({List.Count} scenes)");
-        return Replace(BuildFromFile(entry, buildIndex));
+        var scene = Replace(BuildFromFile(entry, buildIndex));
+        WarnUnsetNeeded(scene, entry.File);
+        return scene;
     }
 
     public Scene LoadNow(string name)
@@ -121,6 +123,7 @@ public sealed class SceneDirector
             return;
         }
         Replace(built);
+        WarnUnsetNeeded(built, entry.File);
     }
 
     /// <summary>Builds a scene of the list; whatever goes wrong while building is a load error of its file.</summary>
@@ -138,6 +141,21 @@ public sealed class SceneDirector
             throw new SceneLoadException(entry.File, null, null, null, $"could not be built: {e.GetType().Name}: {e.Message}", e);
         }
         return scene;
+    }
+
+    /// <summary>One information line for each needed reference (<see cref="Core.NeededReferenceAttribute"/>) the built and created scene leaves unset.</summary>
+    private void WarnUnsetNeeded(Scene scene, string file)
+    {
+        var components = new List<Core.Component>();
+        scene.FindComponents(components, includeInactive: true);
+        var unset = new List<UnsetReference>();
+        foreach (var c in components)
+        {
+            unset.Clear();
+            NeededReferences.FindUnset(c, unset);
+            foreach (var u in unset)
+                _platform.Log.Info(SceneLoadException.Place(file, c.SceneObject.FileId ?? c.SceneObject.Name, c.GetType().Name, u.Field) + ": not set: " + u.Otherwise);
+        }
     }
 
     private Scene Replace(Scene next)

@@ -26,7 +26,11 @@ public sealed class SceneLoadException : Exception
 
     public string Problem { get; }
 
-    private static string Compose(string file, string? objectId, string? component, string? field, string problem)
+    private static string Compose(string file, string? objectId, string? component, string? field, string problem) =>
+        $"{Place(file, objectId, component, field)}: {problem}";
+
+    /// <summary>A place in a scene file as errors and warnings name it: the file, then the object, component and field that apply.</summary>
+    public static string Place(string file, string? objectId, string? component, string? field)
     {
         var place = file;
         if (objectId is not null)
@@ -35,6 +39,6 @@ public sealed class SceneLoadException : Exception
             place += $", component {component}";
         if (field is not null)
             place += $", field '{field}'";
-        return $"{place}: {problem}";
+        return place;
     }
 }

@@ -22,6 +22,10 @@ internal static class MethodCache
         Iterators.GetOrAdd((type, name), static k => MakeIterator(k.Item1, k.Item2))
         ?? throw new ArgumentException($"{type.Name} has no parameterless routine '{name}' returning IEnumerator<Wait>.", nameof(name));
 
+    /// <summary>Whether the type has a parameterless method of that name the scheduler can run (a routine returns the engine's waits).</summary>
+    public static bool Has(Type type, string name, bool routine) =>
+        Find(type, name, routine ? typeof(IEnumerator<Wait>) : typeof(void)) is not null;
+
     private static MethodInfo? Find(Type type, string name, Type returnType)
     {
         for (var t = type; t is not null && t != typeof(object); t = t.BaseType)

@@ -17,7 +17,9 @@ namespace HollowWard.Game.Ads;
 /// </summary>
 public sealed class HouseAdvertScreen : Component, IAdvertScreen
 {
+    [NeededReference("adverts show nothing")]
     public SceneObject? screen;
+    [NeededReference("an advert can never be closed")]
     public SceneObject? closeButton;
     public SceneObject? testBadge;
     public TextLabel? countdownLabel;

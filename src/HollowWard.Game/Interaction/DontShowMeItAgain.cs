@@ -12,6 +12,7 @@ public sealed class DontShowMeItAgain : Component
 {
     public const string PreferenceKey = "objDisabled";
 
+    [NeededReference("putting it away hides nothing")]
     public SceneObject? target;
     private bool isDisabled;
 

@@ -3,6 +3,7 @@ using HollowWard.Engine.Audio;
 using HollowWard.Engine.Core;
 using HollowWard.Engine.Navigation;
 using HollowWard.Engine.Physics;
+using HollowWard.Game.Core;
 
 namespace HollowWard.Game.Interaction;
 
@@ -66,7 +67,7 @@ public sealed class Door : Component
 
     protected override void BeforeFirstFrame()
     {
-        enemy = Scene.FindWithTag("enemy");
+        enemy = Scene.FindWithTag(LevelTags.Enemy);
         if (enemy is not null)
             agent = enemy.Get<NavigationAgent>();
         doorAnim = Get<AnimationStateMachine>();
@@ -79,12 +80,12 @@ public sealed class Door : Component
                 break;
             }
         }
-        msg = Scene.FindWithTag("Player")?.Get<msgBehaviour>();
+        msg = Scene.FindWithTag(LevelTags.Player)?.Get<msgBehaviour>();
     }
 
     protected override void TriggerEntered(Collider other)
     {
-        if (!other.HasTag("enemy"))
+        if (!other.HasTag(LevelTags.Enemy))
             return;
         Platform.Log.Info("collision");
         interact();

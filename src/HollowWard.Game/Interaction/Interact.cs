@@ -1,6 +1,7 @@
 using HollowWard.Engine.Audio;
 using HollowWard.Engine.Core;
 using HollowWard.Engine.Physics;
+using HollowWard.Game.Core;
 
 namespace HollowWard.Game.Interaction;
 
@@ -86,7 +87,7 @@ public sealed class Interact : Component
         body = Get<PhysicsBody>() ?? SceneObject.Add<PhysicsBody>();
         body.DetectionMode = DetectionMode.Speculative;
         body.IsKinematic = true;
-        var player = Scene.FindWithTag("Player");
+        var player = Scene.FindWithTag(LevelTags.Player);
         if (player is not null)
             mes = player.Get<msgBehaviour>();
         if (hasRandomSpawn && spawnPoses.Count > 0)

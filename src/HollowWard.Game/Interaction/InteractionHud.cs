@@ -1,5 +1,6 @@
 using HollowWard.Engine.Core;
 using HollowWard.Engine.UI;
+using HollowWard.Game.Core;
 using HollowWard.Game.LevelFlow;
 using HollowWard.Game.Player;
 
@@ -48,7 +49,7 @@ public sealed class InteractionHud : Component
         hide(interactButton?.SceneObject);
         hide(dropButton?.SceneObject);
         hide(messagePanel);
-        var player = Scene.FindWithTag("Player");
+        var player = Scene.FindWithTag(LevelTags.Player);
         if (player is null)
             return;
         raycast = player.Get<Raycast>();

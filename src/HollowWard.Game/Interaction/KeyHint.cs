@@ -1,4 +1,5 @@
 using HollowWard.Engine.Core;
+using HollowWard.Game.Core;
 using HollowWard.Game.Player;
 
 namespace HollowWard.Game.Interaction;
@@ -6,6 +7,7 @@ namespace HollowWard.Game.Interaction;
 /// <summary>Shows <see cref="hint"/> (a key's badge, such as "E") only while the player is on the keyboard-and-mouse path, from the moment its object appears.</summary>
 public sealed class KeyHint : Component
 {
+    [NeededReference("the key's badge never shows")]
     public SceneObject? hint;
     private FP_Input? input;
 
@@ -16,7 +18,7 @@ public sealed class KeyHint : Component
     private void refresh()
     {
         if (!Exists(input))
-            input = Scene.FindWithTag("Player")?.Get<FP_Input>();
+            input = Scene.FindWithTag(LevelTags.Player)?.Get<FP_Input>();
         if (Exists(hint))
             hint.Active = Exists(input) && !input.UseMobileInput;
     }

@@ -1,6 +1,7 @@
 using HollowWard.Engine.Animation;
 using HollowWard.Engine.Audio;
 using HollowWard.Engine.Core;
+using HollowWard.Game.Core;
 
 namespace HollowWard.Game.Interaction;
 
@@ -11,7 +12,6 @@ namespace HollowWard.Game.Interaction;
 public sealed class KnockBehaviour : Component
 {
     public const int KnocksToAnswer = 15;
-    public const string AnswerParameter = "girlDoor";
 
     public List<AudioClip> knockSounds = [];
     private AudioSource? soundSource;
@@ -30,7 +30,7 @@ public sealed class KnockBehaviour : Component
         }
         knockCount++;
         if (knockCount == KnocksToAnswer && Exists(knockAnim))
-            knockAnim.SetInt(AnswerParameter, 1);
+            knockAnim.SetInt(AnimationParameters.KnockAnswer, 1);
     }
 
     protected override void BeforeFirstFrame()

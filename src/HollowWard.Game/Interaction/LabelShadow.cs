@@ -6,6 +6,7 @@ namespace HollowWard.Game.Interaction;
 /// <summary>Keeps this object's label showing the same text as <see cref="source"/>: a dark copy drawn just behind it keeps the text readable over a bright scene.</summary>
 public sealed class LabelShadow : Component
 {
+    [NeededReference("the shadow shows no text")]
     public TextLabel? source;
     private TextLabel? own;
 

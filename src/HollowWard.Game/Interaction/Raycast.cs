@@ -6,6 +6,7 @@ using HollowWard.Engine.Input;
 using HollowWard.Engine.Physics;
 using HollowWard.Engine.Rendering;
 using HollowWard.Engine.UI;
+using HollowWard.Game.Core;
 using HollowWard.Game.LevelFlow;
 using HollowWard.Game.Player;
 
@@ -30,14 +31,13 @@ public sealed class Raycast : Component
     public const int IgnoredLayerMask = ~(1 << Interact.PlayerLayer);
     public const float ThrowForce = 450f;
     public const float HeldScale = 5f;
-    public const string CameraParameter = "cameraAnim_state";
-    public const string MarkedTag = "touchable";
 
     private const float DropSkin = 0.05f;
 
     public float rayLenght = 5f;
     public Picture? cursorRaycast;
     public Picture? cursorSimple;
+    [NeededReference("there is no crosshair to show what is marked")]
     public Image? cursor;
     public AudioClip? takeSound;
     public AudioClip? dropSound;
@@ -46,10 +46,13 @@ public sealed class Raycast : Component
     public AudioSource? source;
     private Camera? mainCamera;
     public AnimationStateMachine? anim;
+    [NeededReference("a taken object has nowhere to be carried")]
     public Transform? posObject;
     public SceneObject? localSpottedGameobject;
     public SceneObject? objectInHands;
+    [NeededReference("the touch path has no interact button")]
     public SceneObject? interactButton;
+    [NeededReference("the touch path has no drop button")]
     public SceneObject? dropButton;
     private CharacterController? playerCapsule;
     private FP_Controller? fpController;
@@ -165,7 +168,7 @@ public sealed class Raycast : Component
         Time.TargetFrameRate = 90;
         float speed = Exists(playerCapsule) ? playerCapsule.Velocity.Length() : 0f;
         if (Exists(anim))
-            anim.SetInt(CameraParameter, speed > 0.1f && isStand ? 1 : 0);
+            anim.SetInt(AnimationParameters.CameraSway, speed > 0.1f && isStand ? 1 : 0);
 
         if (Exists(mainCamera) && mainCamera.IsLive)
         {
@@ -177,7 +180,7 @@ public sealed class Raycast : Component
                 var item = localSpottedGameobject.Get<Interact>();
                 if (item is null)
                     clearTarget();
-                else if (localSpottedGameobject.HasTag(MarkedTag))
+                else if (localSpottedGameobject.HasTag(LevelTags.Marked))
                     showTarget(item);
             }
             else

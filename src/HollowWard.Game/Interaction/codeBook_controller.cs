@@ -5,6 +5,7 @@ namespace HollowWard.Game.Interaction;
 /// <summary>Collects the code book: hides the book and shows the title that says it was collected.</summary>
 public sealed class codeBook_controller : Component
 {
+    [NeededReference("collecting leaves the book where it was")]
     public SceneObject? book;
     public SceneObject? collectTitle;
 

@@ -11,6 +11,7 @@ namespace HollowWard.Game.Interaction;
 /// </summary>
 public sealed class msgBehaviour : Component
 {
+    [NeededReference("the player's messages are never shown")]
     public SceneObject? screenText;
     public List<AudioClip> sfx = [];
 

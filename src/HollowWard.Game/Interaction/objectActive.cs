@@ -5,6 +5,7 @@ namespace HollowWard.Game.Interaction;
 /// <summary>Hides an object when it starts, shows it <see cref="timeToShow"/> seconds later and destroys it <see cref="timeToDestroy"/> seconds after that.</summary>
 public sealed class objectActive : Component
 {
+    [NeededReference("it shows nothing")]
     public SceneObject? objectToShow;
     public float timeToShow;
     public float timeToDestroy;

@@ -5,6 +5,7 @@ namespace HollowWard.Game.Interaction;
 /// <summary>Destroys another object <see cref="timeToDestroy"/> seconds after it starts.</summary>
 public sealed class objectDestroy2 : Component
 {
+    [NeededReference("it destroys nothing")]
     public SceneObject? objectToDestroy;
     public float timeToDestroy;
 

@@ -1,5 +1,6 @@
 using HollowWard.Engine.Core;
 using HollowWard.Engine.Physics;
+using HollowWard.Game.Core;
 
 namespace HollowWard.Game.LevelFlow;
 
@@ -7,6 +8,7 @@ namespace HollowWard.Game.LevelFlow;
 public sealed class LevelExitTrigger : Component
 {
     public SceneObject? canvas;
+    [NeededReference("walking out shows no level-passed screen")]
     public SceneObject? passCanvas;
     private bool isPassed;
 

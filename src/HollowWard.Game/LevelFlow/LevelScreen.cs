@@ -6,6 +6,7 @@ namespace HollowWard.Game.LevelFlow;
 public sealed class LevelScreen : Component
 {
     private float showTime = 4.4f;
+    [NeededReference("the level's interface never comes back after the title")]
     public SceneObject? mainCanvas;
 
     public float ShowTime => showTime;

@@ -7,6 +7,7 @@ namespace HollowWard.Game.LevelFlow;
 public sealed class LoadingProgress : Component
 {
     public loadingLevel? loader;
+    [NeededReference("the loading bar never fills")]
     public RectangleTransform? fill;
     private double startedAt;
 

@@ -12,6 +12,7 @@ namespace HollowWard.Game.LevelFlow;
 /// </summary>
 public sealed class PauseKey : Component
 {
+    [NeededReference("the pause key does nothing")]
     public PauseManager? pauseManager;
     public SettingsPanel? settings;
     public Key key = Key.Escape;

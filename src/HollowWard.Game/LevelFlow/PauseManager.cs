@@ -19,6 +19,7 @@ public sealed class PauseManager : Component
 {
     public const float PausedTimeScale = 0.000001f;
 
+    [NeededReference("pausing shows no menu to resume from")]
     public SceneObject? pauseMenu;
     public EffectVolume? postProcessVolume;
     /// <summary>The touch path's pause button (its canvas); hidden when the pause is withdrawn.</summary>

@@ -1,4 +1,5 @@
 using HollowWard.Engine.Core;
+using HollowWard.Game.Core;
 using HollowWard.Game.Player;
 
 namespace HollowWard.Game.LevelFlow;
@@ -17,6 +18,7 @@ namespace HollowWard.Game.LevelFlow;
 /// </summary>
 public sealed class cutSceneSimple : Component
 {
+    [NeededReference("the cut scene shows nothing")]
     public SceneObject? sceneObject;
     public SceneObject? canvas;
     public float timer;

@@ -1,5 +1,6 @@
 using HollowWard.Engine.Core;
 using HollowWard.Engine.Physics;
+using HollowWard.Game.Core;
 
 namespace HollowWard.Game.LevelFlow;
 

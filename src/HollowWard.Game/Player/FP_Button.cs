@@ -106,7 +106,7 @@ public class FP_Button : Component
         isPressed = true;
         isToggled = !isToggled;
         previousPointer = currentPointer = pointerEvent.Position;
-        StartRoutine("WasClicked");
+        StartRoutine(nameof(WasClicked));
     }
 
     private void onPointerDrag(PointerEvent pointerEvent)
@@ -119,7 +119,7 @@ public class FP_Button : Component
     {
         dragVelocity = Vector2.Zero;
         isPressed = false;
-        StartRoutine("WasReleased");
+        StartRoutine(nameof(WasReleased));
     }
 
     private IEnumerator<Wait> WasClicked()

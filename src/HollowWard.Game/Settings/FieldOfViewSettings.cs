@@ -1,6 +1,7 @@
 using HollowWard.Engine.Core;
 using HollowWard.Engine.Rendering;
 using HollowWard.Engine.UI;
+using HollowWard.Game.Core;
 
 namespace HollowWard.Game.Settings;
 
@@ -59,5 +60,5 @@ public sealed class FieldOfViewSettings : Component
             camera.FieldOfView = degrees;
     }
 
-    private Camera? playerCamera() => Scene.FindWithTag("Player")?.FindInChildren<Camera>(includeInactive: true);
+    private Camera? playerCamera() => Scene.FindWithTag(LevelTags.Player)?.FindInChildren<Camera>(includeInactive: true);
 }

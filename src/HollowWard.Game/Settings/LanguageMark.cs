@@ -6,6 +6,7 @@ namespace HollowWard.Game.Settings;
 public sealed class LanguageMark : Component
 {
     public int language;
+    [NeededReference("the chosen language is not marked")]
     public SceneObject? mark;
 
     protected override void WhenCreated()

@@ -1,5 +1,6 @@
 using HollowWard.Engine.Core;
 using HollowWard.Engine.UI;
+using HollowWard.Game.Core;
 using HollowWard.Game.Player;
 
 namespace HollowWard.Game.Settings;
@@ -14,12 +15,13 @@ namespace HollowWard.Game.Settings;
 public sealed class SensivitySettings : Component
 {
     [Authored]
+    [NeededReference("the settings fail when the scene begins")]
     private Slider? sensivitySlider = null;
     public FP_CameraLook? camera;
 
     public void changeSensivity()
     {
-        var look = Exists(camera) ? camera : Scene.FindWithTag("Player")?.Get<FP_CameraLook>();
+        var look = Exists(camera) ? camera : Scene.FindWithTag(LevelTags.Player)?.Get<FP_CameraLook>();
         if (Exists(look))
             look.LookSensitivity = sensivitySlider!.Value;
         saveSensivity();

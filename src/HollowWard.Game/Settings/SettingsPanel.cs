@@ -10,6 +10,7 @@ namespace HollowWard.Game.Settings;
 /// </summary>
 public sealed class SettingsPanel : Component
 {
+    [NeededReference("opening the settings shows nothing")]
     public SceneObject? panel;
     public SceneObject? returnTo;
 

@@ -22,6 +22,7 @@ public sealed class Subtitles : Component
     public const float LineHeight = 40f;
     public const float PanelMargin = 24f;
 
+    [NeededReference("subtitles are never shown")]
     public TextLabel? line;
     public SceneObject? panel;
     public List<SubtitleCue> cues = [];

@@ -13,6 +13,7 @@ namespace HollowWard.Game.Settings;
 public sealed class URL_Opener : Component
 {
     public string url = "";
+    [NeededReference("a link that cannot be opened says nothing")]
     public SceneObject? failureNotice;
     public TextLabel? addressLabel;
     [AllowedRange(0.5, 60)]

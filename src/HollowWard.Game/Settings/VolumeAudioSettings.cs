@@ -11,6 +11,7 @@ namespace HollowWard.Game.Settings;
 public sealed class VolumeAudioSettings : Component
 {
     [Authored]
+    [NeededReference("the settings fail when the scene begins")]
     private Slider? volumeSlider = null;
 
     public void changeVolume()

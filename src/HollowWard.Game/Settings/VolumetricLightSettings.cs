@@ -11,6 +11,7 @@ namespace HollowWard.Game.Settings;
 /// </summary>
 public sealed class VolumetricLightSettings : Component
 {
+    [NeededReference("the settings fail when the scene begins")]
     public Dropdown? dropdown;
     public SceneObject? volumeLightsObject;
 

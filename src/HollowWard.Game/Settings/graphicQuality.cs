@@ -12,6 +12,7 @@ namespace HollowWard.Game.Settings;
 /// </summary>
 public sealed class graphicQuality : Component
 {
+    [NeededReference("the settings fail when the scene begins")]
     public Dropdown? dropdown;
     private Quality quality;
 

@@ -1,5 +1,6 @@
 using HollowWard.Engine.Core;
 using HollowWard.Engine.Physics;
+using HollowWard.Game.Core;
 
 namespace HollowWard.Game.Threats;
 
@@ -11,7 +12,7 @@ public sealed class ActivateWhenPlayerEnters : Component
 
     protected override void TriggerEntered(Collider other)
     {
-        if (other.HasTag("Player") && Exists(target))
+        if (other.HasTag(LevelTags.Player) && Exists(target))
             target.Active = true;
     }
 }

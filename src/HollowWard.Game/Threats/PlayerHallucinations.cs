@@ -1,6 +1,7 @@
 using HollowWard.Engine.Core;
 using HollowWard.Engine.Physics;
 using HollowWard.Engine.Rendering.Effects;
+using HollowWard.Game.Core;
 
 namespace HollowWard.Game.Threats;
 
@@ -16,7 +17,7 @@ public sealed class PlayerHallucinations : Component
 
     protected override void TriggerEntered(Collider other)
     {
-        if (!other.HasTag("Player"))
+        if (!other.HasTag(LevelTags.Player))
             return;
         if (Exists(breathAudio))
             breathAudio.Active = true;
@@ -26,7 +27,7 @@ public sealed class PlayerHallucinations : Component
 
     protected override void TriggerExited(Collider other)
     {
-        if (!other.HasTag("Player"))
+        if (!other.HasTag(LevelTags.Player))
             return;
         if (Exists(breathAudio))
             breathAudio.Active = false;

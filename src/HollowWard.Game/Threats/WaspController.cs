@@ -3,6 +3,7 @@ using HollowWard.Engine.Core;
 using HollowWard.Engine.Navigation;
 using HollowWard.Engine.Physics;
 using HollowWard.Engine.Rendering.Effects;
+using HollowWard.Game.Core;
 using HollowWard.Game.Player;
 
 namespace HollowWard.Game.Threats;
@@ -10,8 +11,9 @@ namespace HollowWard.Game.Threats;
 /// <summary>
 /// A wasp: idle until its zone sees the player, then it chases the player over the walkable area
 /// and, closer than 2 units, stings: it stops for good, switches the camera's post-processing off
-/// and starts the death sequence 1.1 s of game time later. "waspState" on its animation state
-/// machine says which: 0 idle, 1 chasing, 2 stinging. Missing collaborators leave their part undone.
+/// and starts the death sequence 1.1 s of game time later. <see cref="AnimationParameters.WaspState"/>
+/// on its animation state machine says which, a <see cref="WaspState"/>. Missing collaborators leave
+/// their part undone.
 /// <para>
 /// The 2 units are measured to the player's body, the centre line of its capsule from the hips to
 /// the head, not to the player's origin: that drops when the player crouches, and a wasp hovering at
@@ -26,7 +28,6 @@ namespace HollowWard.Game.Threats;
 [NeedsComponents(typeof(NavigationAgent), typeof(AnimationStateMachine))]
 public sealed class WaspController : Component
 {
-    public const string StateParameter = "waspState";
     public const float StingDistance = 2.0f;
     public const float DeathDelay = 1.1f;
 
@@ -43,7 +44,7 @@ public sealed class WaspController : Component
 
     protected override void BeforeFirstFrame()
     {
-        playerObject = Scene.FindWithTag("Player");
+        playerObject = Scene.FindWithTag(LevelTags.Player);
         navAgent = Get<NavigationAgent>();
         anim = Get<AnimationStateMachine>();
         if (playerObject is not null)
@@ -80,7 +81,7 @@ public sealed class WaspController : Component
         var target = playerObject.Transform.Position;
         if (Exists(navAgent))
             navAgent.Destination = target;
-        SetState(1);
+        SetState(WaspState.Chasing);
         seePlayerInZone = true;
         if (DistanceToPlayer() < StingDistance)
         {
@@ -102,17 +103,17 @@ public sealed class WaspController : Component
     private void HoldStill()
     {
         seePlayerInZone = true;
-        SetState(1);
+        SetState(WaspState.Chasing);
         heldStill = true;
         if (Exists(navAgent))
             navAgent.IsStopped = true;
     }
 
-    private void stayIdle() => SetState(0);
+    private void stayIdle() => SetState(WaspState.Idle);
 
     private void stingPlayer()
     {
-        SetState(2);
+        SetState(WaspState.Stinging);
         stung = true;
         if (Exists(navAgent))
             navAgent.IsStopped = true;
@@ -126,9 +127,9 @@ public sealed class WaspController : Component
             dieController.showDiedScreen();
     }
 
-    private void SetState(int value)
+    private void SetState(WaspState value)
     {
         if (Exists(anim))
-            anim.SetInt(StateParameter, value);
+            anim.SetInt(AnimationParameters.WaspState, (int)value);
     }
 }

@@ -3,6 +3,7 @@ using HollowWard.Engine.Animation;
 using HollowWard.Engine.Audio;
 using HollowWard.Engine.Core;
 using HollowWard.Engine.Rendering;
+using HollowWard.Game.Core;
 
 namespace HollowWard.Game.Threats;
 
@@ -85,9 +86,9 @@ public sealed class WaspFigure : Component
     protected override void EveryFrame()
     {
         float dt = Time.FrameTime;
-        int state = Exists(_anim) ? Math.Clamp(_anim.GetInt(WaspController.StateParameter), 0, 2) : 0;
+        int state = Exists(_anim) ? Math.Clamp(_anim.GetInt(AnimationParameters.WaspState), 0, 2) : 0;
         ShownState = state;
-        if (state == 2 && !_stung)
+        if (state == (int)WaspState.Stinging && !_stung)
         {
             _stung = true;
             if (Exists(voice))

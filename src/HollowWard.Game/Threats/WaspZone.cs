@@ -1,6 +1,7 @@
 using HollowWard.Engine.Core;
 using HollowWard.Engine.Physics;
 using HollowWard.Engine.Rendering.Effects;
+using HollowWard.Game.Core;
 
 namespace HollowWard.Game.Threats;
 
@@ -20,7 +21,7 @@ public sealed class WaspZone : Component
 
     protected override void TriggerEntered(Collider other)
     {
-        if (!other.HasTag("Player"))
+        if (!other.HasTag(LevelTags.Player))
             return;
         if (Exists(canvas))
             canvas.Active = false;

@@ -1,5 +1,6 @@
 using HollowWard.Engine.Core;
 using HollowWard.Engine.Physics;
+using HollowWard.Game.Core;
 
 namespace HollowWard.Game.Threats;
 
@@ -16,7 +17,7 @@ public sealed class fallIntoHell : Component
 
     protected override void TriggerEntered(Collider other)
     {
-        if (!other.HasTag("Player"))
+        if (!other.HasTag(LevelTags.Player))
             return;
         // The player may be inside from the level's first physics step, before the first frame.
         body ??= Get<PhysicsBody>();

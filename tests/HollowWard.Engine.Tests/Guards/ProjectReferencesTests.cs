@@ -33,10 +33,7 @@ public class ProjectReferencesTests
     {
         var rule = Table.Single(r => r.Path == path);
         var file = System.IO.Path.Combine(SourceFiles.Root, path);
-        // A row may name a project that is still to come (the level tools' own assembly): until its
-        // file exists there is nothing to check, and the row holds from the day it is added.
-        if (!File.Exists(file))
-            return;
+        Assert.True(File.Exists(file), $"the table names {path}, which is not there");
         var problems = Problems(rule, XDocument.Load(file), System.IO.Path.GetDirectoryName(path)!);
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }

@@ -78,6 +78,7 @@ public class BadContentTests
     [InlineData("""{ "id": "x", "components": [ { "type": "Recorder" }, { "type": "Guarded", "fields": { "anchor": "x", "group": { } } } ] }""", "component Guarded, field 'group.inner'", "required")]
     [InlineData("""{ "id": "x", "components": [ { "type": "Recorder" }, { "type": "Guarded", "fields": { "anchor": "x", "group": { "inner": "x" }, "follow": true } } ] }""", "field 'leader'", "required while follow is true")]
     [InlineData("""{ "id": "x", "components": [ { "type": "Guarded", "fields": { "anchor": "x" } } ] }""", "component Guarded", "needs a Recorder on its object")]
+    [InlineData("""{ "id": "x", "components": [ { "type": "Misnamed" } ] }""", "object 'x', component Misnamed", "its code schedules the delayed call 'Ring', but Misnamed has no parameterless method of that name")]
     // The text itself.
     [InlineData("""{ "id": "x", "name": "a", "name": "b" }""", "scenes/level.json", "the key 'name' is given twice in objects[0] (line 1)")]
     [InlineData("""{ "id": "x", "components": [ { "type": "Wiring", "fields": { "count": 1, "count": 2 } } ] }""", "scenes/level.json", "given twice in objects[0].components[0].fields")]

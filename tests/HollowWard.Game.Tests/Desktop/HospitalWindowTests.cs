@@ -2,6 +2,7 @@ using System.Numerics;
 using HollowWard.Desktop;
 using HollowWard.Desktop.Cli;
 using HollowWard.Backend.Window;
+using HollowWard.Game.Core;
 
 namespace HollowWard.Game.Tests.Desktop;
 
@@ -55,7 +56,7 @@ public sealed class HospitalWindowTests : WindowTestBase, IDisposable
         var scene = host.Platform.Scenes.Active;
         scene.FindByFileId("introCamera")!.Active = false;
         scene.FindByFileId("player.camera")!.Active = true;
-        var player = scene.FindWithTag("Player")!;
+        var player = scene.FindWithTag(LevelTags.Player)!;
         player.Transform.Position = new Vector3(x, floor + 2.02f, z);
         player.Transform.EulerAngles = new Vector3(0, yaw, 0);
         Look.AssertOn(Capture(host, "hospital-" + view, frames: 30));

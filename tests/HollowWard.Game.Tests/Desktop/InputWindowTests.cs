@@ -7,6 +7,7 @@ using HollowWard.Engine.Input;
 using HollowWard.Engine.Rendering;
 using HollowWard.Engine.Rendering.Effects;
 using HollowWard.Engine.UI;
+using HollowWard.Game.Core;
 using HollowWard.Game.Player;
 using HollowWard.Game.Tests.Player;
 
@@ -86,7 +87,7 @@ public sealed class InputWindowTests : WindowTestBase
         GameSetup.LoadStartScene(host.Platform, "sandbox");
         using var hands = new SyntheticInput();
         host.Run(10);
-        var player = host.Platform.Scenes.Active.FindWithTag("Player")!.Get<FP_Controller>()!;
+        var player = host.Platform.Scenes.Active.FindWithTag(LevelTags.Player)!.Get<FP_Controller>()!;
         var input = player.Get<FP_Input>()!;
         Assert.True(player.grounded());
         if (OperatingSystem.IsLinux())
@@ -122,7 +123,7 @@ public sealed class InputWindowTests : WindowTestBase
         host.Run(10);
         var scene = host.Platform.Scenes.Active;
         var slider = scene.FindComponent<Slider>()!;
-        var body = scene.FindWithTag("Player")!.Transform;
+        var body = scene.FindWithTag(LevelTags.Player)!.Transform;
         var c = new Vector3[4];
         ((RectangleTransform)slider.Transform).GetWorldCorners(c);
         Vector2 Along(float t) => new(c[0].X + (c[2].X - c[0].X) * t, (c[0].Y + c[2].Y) / 2);

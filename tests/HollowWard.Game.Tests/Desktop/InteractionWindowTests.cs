@@ -5,6 +5,7 @@ using HollowWard.Backend.Window;
 using HollowWard.Engine.Core;
 using HollowWard.Engine.Physics;
 using HollowWard.Engine.Rendering;
+using HollowWard.Game.Core;
 using HollowWard.Game.Interaction;
 using HollowWard.Game.Player;
 
@@ -27,7 +28,7 @@ public sealed class InteractionWindowTests : WindowTestBase
         GameSetup.UseInputPath(host.Platform, path, window: true);
         GameSetup.LoadStartScene(host.Platform, "sandbox");
         var scene = host.Platform.Scenes.Active;
-        var player = scene.FindWithTag("Player")!;
+        var player = scene.FindWithTag(LevelTags.Player)!;
         var key = scene.FindByName("key")!;
         player.Transform.Position = new Vector3(4.2f, 2.02f, 3.2f);
         host.Run(2);

@@ -6,6 +6,7 @@ using HollowWard.Desktop.Cli;
 using HollowWard.Backend.Window;
 using HollowWard.Engine.Input;
 using HollowWard.Engine.Scenes;
+using HollowWard.Game.Core;
 using Raylib_cs;
 
 namespace HollowWard.Game.Tests.Desktop;
@@ -39,7 +40,7 @@ public sealed partial class ReplayWindowTests : WindowTestBase
             session.UseInputPath(host.Platform, launch, window: true);
             var scene = session.LoadStartScene(host.Platform, launch);
             session.Started(host.Platform, scene, launch, window: true);
-            var player = scene.FindWithTag("Player")!;
+            var player = scene.FindWithTag(LevelTags.Player)!;
             using var hands = new SyntheticInput();
             var centre = new Vector2(Raylib.GetScreenWidth() / 2f, Raylib.GetScreenHeight() / 2f);
             host.Run(5);

@@ -4,6 +4,7 @@ using HollowWard.Backend.Window;
 using HollowWard.Engine.Core;
 using HollowWard.Engine.Rendering;
 using HollowWard.Engine.Rendering.Effects;
+using HollowWard.Game.Core;
 using HollowWard.Game.Tests.Threats;
 using HollowWard.Game.Threats;
 
@@ -31,7 +32,7 @@ public sealed class ThreatWindowTests : WindowTestBase, IDisposable
         var scene = GameSetup.LoadStartScene(host.Platform, "sandbox");
         var nest = scene.FindByName("zoneNest")!;
         nest.Active = true;
-        var player = scene.FindWithTag("Player")!;
+        var player = scene.FindWithTag(LevelTags.Player)!;
         player.Transform.Position = new Vector3(5.4f, 2.02f, 46.2f);
         player.Transform.EulerAngles = new Vector3(0, -8, 0);
         return (host, player, nest.FindInChildren<WaspController>()!);

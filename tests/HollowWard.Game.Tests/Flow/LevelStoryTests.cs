@@ -3,6 +3,7 @@ using HollowWard.Engine.Input;
 using HollowWard.Engine.Rendering.Effects;
 using HollowWard.Engine.UI;
 using HollowWard.Game.Ads;
+using HollowWard.Game.Core;
 using HollowWard.Game.LevelFlow;
 using HollowWard.Game.Player;
 using HollowWard.Game.Threats;
@@ -58,7 +59,7 @@ public sealed class LevelStoryTests
     /// <summary>Forward for a second, with W or the stick pushed up; how far the player went.</summary>
     private static float WalkForward(GameFixture g, bool touch)
     {
-        var player = g.Scene.FindWithTag("Player")!.Transform;
+        var player = g.Scene.FindWithTag(LevelTags.Player)!.Transform;
         var from = player.Position;
         if (touch)
         {
@@ -170,7 +171,7 @@ public sealed class LevelStoryTests
     public void Escape_pauses_with_the_blur_and_the_menu_answers_the_mouse_while_the_level_stands_still()
     {
         using var g = Sandbox();
-        var player = g.Scene.FindWithTag("Player")!.Transform;
+        var player = g.Scene.FindWithTag(LevelTags.Player)!.Transform;
         Escape(g);
         Assert.True(g.Object("menu").Active);
         Assert.Equal(PauseManager.PausedTimeScale, g.Platform.Time.TimeScale);
@@ -197,7 +198,7 @@ public sealed class LevelStoryTests
         Assert.True(g.Object("canvas").Active);
         g.Click("sensitivity", fx: 0.5f);
         float chosen = g.Get<Slider>("sensitivity").Value;
-        Assert.Equal(chosen, g.Scene.FindWithTag("Player")!.Get<FP_CameraLook>()!.LookSensitivity);
+        Assert.Equal(chosen, g.Scene.FindWithTag(LevelTags.Player)!.Get<FP_CameraLook>()!.LookSensitivity);
         Escape(g);
         Assert.Equal((false, true), (g.Object("canvas").Active, g.Object("menu").Active));
 
@@ -206,7 +207,7 @@ public sealed class LevelStoryTests
         Assert.Equal(1f, g.Platform.Time.TimeScale);
         g.Frames(2);
         // The stored sensitivity reaches the player of the new scene while the pause menu stays hidden.
-        Assert.Equal(chosen, g.Scene.FindWithTag("Player")!.Get<FP_CameraLook>()!.LookSensitivity);
+        Assert.Equal(chosen, g.Scene.FindWithTag(LevelTags.Player)!.Get<FP_CameraLook>()!.LookSensitivity);
 
         Escape(g);
         g.Click("quit");
@@ -260,7 +261,7 @@ public sealed class LevelStoryTests
     public void Walking_into_the_exit_shows_the_level_passed_screen_whose_buttons_lead_on()
     {
         using var g = Sandbox();
-        var player = g.Scene.FindWithTag("Player")!;
+        var player = g.Scene.FindWithTag(LevelTags.Player)!;
         player.Transform.Position = g.Object("exit").Transform.Position;
         g.Frames(3);
         Assert.True(g.Object("passed").Active);

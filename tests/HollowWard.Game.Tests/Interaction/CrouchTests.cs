@@ -1,6 +1,7 @@
 using System.Numerics;
 using HollowWard.Engine.Animation;
 using HollowWard.Engine.Input;
+using HollowWard.Game.Core;
 
 namespace HollowWard.Game.Tests.Interaction;
 
@@ -85,7 +86,7 @@ public class CrouchTests
             f.Keys.Hold(Key.W);
         f.Frames(30);
         var anim = f.Ray.anim!;
-        Assert.Equal(state, anim.GetInt("cameraAnim_state"));
+        Assert.Equal(state, anim.GetInt(AnimationParameters.CameraSway));
         Assert.Equal(state == 1 ? "walk" : "still", anim.CurrentState);
         var holder = f.Look.PlayerHead!.GetChild(0);
         if (state == 1)

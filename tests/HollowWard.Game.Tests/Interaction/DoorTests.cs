@@ -5,6 +5,7 @@ using HollowWard.Engine.Input;
 using HollowWard.Engine.Navigation;
 using HollowWard.Engine.Physics;
 using HollowWard.Engine.Services;
+using HollowWard.Game.Core;
 using HollowWard.Game.Interaction;
 
 namespace HollowWard.Game.Tests.Interaction;
@@ -144,7 +145,7 @@ public class DoorTests
         {
             knocks.knock();
             f.Frames();
-            Assert.Equal(i >= 15 ? 1 : 0, anim.GetInt("girlDoor"));
+            Assert.Equal(i >= 15 ? 1 : 0, anim.GetInt(AnimationParameters.KnockAnswer));
         }
         Assert.Equal(16, f.Audio.Played.Count(p => p.Clip.StartsWith("knock", StringComparison.Ordinal)));
         Assert.Equal("answer", anim.CurrentState);
@@ -167,6 +168,6 @@ public class DoorTests
             knocks.knock();
         Assert.Equal(15, knocks.KnockCount);
         Assert.Empty(f.Played);
-        Assert.Equal(1, f.Find("knocker").Get<AnimationStateMachine>()!.GetInt("girlDoor"));
+        Assert.Equal(1, f.Find("knocker").Get<AnimationStateMachine>()!.GetInt(AnimationParameters.KnockAnswer));
     }
 }

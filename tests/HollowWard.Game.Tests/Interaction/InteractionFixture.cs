@@ -7,6 +7,7 @@ using HollowWard.Engine.Rendering;
 using HollowWard.Engine.Scenes;
 using HollowWard.Engine.Testing;
 using HollowWard.Engine.UI;
+using HollowWard.Game.Core;
 using HollowWard.Game.Interaction;
 using HollowWard.Game.Player;
 
@@ -44,7 +45,7 @@ internal sealed class InteractionFixture : IDisposable
         Scene = Host.Platform.Scenes.LoadNow(scene);
         InputPathSwitch.Apply(Scene, touch);
         beforeStart?.Invoke(Scene);
-        Player = Scene.FindWithTag("Player")!;
+        Player = Scene.FindWithTag(LevelTags.Player)!;
         Ray = Player.Get<Raycast>()!;
         Messages = Player.Get<msgBehaviour>()!;
         Controller = Player.Get<FP_Controller>()!;

@@ -4,6 +4,7 @@ using HollowWard.Engine.Hosting;
 using HollowWard.Engine.Input;
 using HollowWard.Engine.Scenes;
 using HollowWard.Engine.Testing;
+using HollowWard.Game.Core;
 using HollowWard.Game.Player;
 
 namespace HollowWard.Game.Tests.LevelKit;
@@ -19,7 +20,7 @@ public sealed class KitGalleryWalkTests : IDisposable
         _host = new HeadlessHost(TestServices.Options().ForGame() with { Content = ContentFolder.Locate() }, 0.02);
         var scene = _host.Platform.Scenes.LoadNow("kit-gallery");
         InputPathSwitch.Apply(scene, touch: false);
-        _player = scene.FindWithTag("Player")!;
+        _player = scene.FindWithTag(LevelTags.Player)!;
         _host.Step(10);
     }
 

@@ -3,6 +3,7 @@ using HollowWard.Desktop;
 using HollowWard.Desktop.Cli;
 using HollowWard.Backend.Window;
 using HollowWard.Engine.Core;
+using HollowWard.Game.Core;
 using HollowWard.Game.LevelFlow;
 using HollowWard.Game.Player;
 using HollowWard.Game.Tests.Desktop;
@@ -58,7 +59,7 @@ public sealed class ApproachWindowTests : WindowTestBase, IDisposable
     public void A_view_along_the_way_in_is_dark_but_neither_blank_nor_washed_out(string name, float x, float y, float z, float yaw, float pitch)
     {
         using var host = Start();
-        var player = host.Platform.Scenes.Active.FindWithTag("Player")!;
+        var player = host.Platform.Scenes.Active.FindWithTag(LevelTags.Player)!;
         player.Transform.Position = new Vector3(x, y, z);
         player.Transform.Rotation = Rotations.FromEuler(0, yaw, 0);
         player.Get<FP_CameraLook>()!.rotationY = pitch;

@@ -4,6 +4,7 @@ using HollowWard.Engine.Input;
 using HollowWard.Engine.Scenes;
 using HollowWard.Engine.Services;
 using HollowWard.Engine.Testing;
+using HollowWard.Game.Core;
 using HollowWard.Game.Player;
 using HollowWard.Game.Threats;
 
@@ -18,7 +19,7 @@ public sealed class HospitalOpeningTests
         using var host = new HeadlessHost(TestServices.Options().ForGame() with { Content = ContentFolder.Locate(), Random = new SeededRandom(3) }, 0.05);
         InputPathSwitch.Apply(host.Platform.Scenes.LoadNow("hospitalLevel"), touch: false);
         var scene = host.Platform.Scenes.Active;
-        var player = scene.FindWithTag("Player")!;
+        var player = scene.FindWithTag(LevelTags.Player)!;
         var start = player.Transform.Position;
         var wasps = new List<WaspController>();
         scene.FindComponents(wasps, includeInactive: true);

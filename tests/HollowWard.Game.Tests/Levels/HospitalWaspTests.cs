@@ -6,6 +6,7 @@ using HollowWard.Engine.Physics;
 using HollowWard.Engine.Scenes;
 using HollowWard.Engine.Services;
 using HollowWard.Engine.Testing;
+using HollowWard.Game.Core;
 using HollowWard.Game.Interaction;
 using HollowWard.Game.Player;
 using HollowWard.Game.Threats;
@@ -28,7 +29,7 @@ public sealed class HospitalWaspTests
         var zone = scene.FindByFileId("zoneWardC")!;
         Assert.True(zone.Active);
         var wasp = zone.FindInChildren<WaspController>()!;
-        var player = scene.FindWithTag("Player")!;
+        var player = scene.FindWithTag(LevelTags.Player)!;
         var capsule = player.Get<CharacterController>()!;
         var area = host.Platform.Navigation.AreaFor(capsule.Radius, capsule.Height, capsule.StepHeight, capsule.SlopeLimit);
         Assert.True(area.TryLocate(zone.Transform.Position + new Vector3(0, 0, -3), 3f, out var spot));
@@ -43,7 +44,7 @@ public sealed class HospitalWaspTests
         }
 
         Assert.True(host.StepUntil(() => wasp.seePlayerInZone, 50), "the zone did not see the player");
-        bool stung = host.StepUntil(() => wasp.Get<AnimationStateMachine>()!.GetInt(WaspController.StateParameter) == 2, 15 * 50);
+        bool stung = host.StepUntil(() => wasp.Get<AnimationStateMachine>()!.GetInt(AnimationParameters.WaspState) == 2, 15 * 50);
 
         Assert.True(stung, $"the wasp hovers {wasp.DistanceToPlayer():0.###} from the player's body, at {wasp.Transform.Position}, the player at {player.Transform.Position}");
     }

@@ -5,6 +5,7 @@ using HollowWard.Engine.Physics;
 using HollowWard.Engine.Scenes;
 using HollowWard.Engine.Services;
 using HollowWard.Engine.Testing;
+using HollowWard.Game.Core;
 using HollowWard.Game.Player;
 
 namespace HollowWard.Game.Tests.Levels;
@@ -28,7 +29,7 @@ public sealed class LevelBoundsTests
         host.Platform.Scenes.LoadNow(name);
         host.Step();
         var scene = host.Platform.Scenes.Active;
-        var player = scene.FindWithTag("Player");
+        var player = scene.FindWithTag(LevelTags.Player);
         if (player is null)
         {
             Assert.Null(scene.FindComponent<FP_Controller>());

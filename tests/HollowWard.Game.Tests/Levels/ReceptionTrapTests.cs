@@ -6,6 +6,7 @@ using HollowWard.Engine.Physics;
 using HollowWard.Engine.Scenes;
 using HollowWard.Engine.Services;
 using HollowWard.Engine.Testing;
+using HollowWard.Game.Core;
 using HollowWard.Game.Interaction;
 using HollowWard.Game.Player;
 
@@ -27,7 +28,7 @@ public sealed class ReceptionTrapTests
         InputPathSwitch.Apply(host.Platform.Scenes.LoadNow("hospitalLevel"), touch: false);
         host.Step(15 * 50); // past the opening shot, which holds the player
         var scene = host.Platform.Scenes.Active;
-        var player = scene.FindWithTag("Player")!;
+        var player = scene.FindWithTag(LevelTags.Player)!;
         var chair = scene.FindByFileId("abandonedChair")!;
         Assert.True(chair.Get<Collider>()!.TryGetWorldBounds(out var min, out var max));
 

@@ -4,6 +4,7 @@ using HollowWard.Engine.Hosting;
 using HollowWard.Engine.Physics;
 using HollowWard.Engine.Scenes;
 using HollowWard.Engine.Testing;
+using HollowWard.Game.Core;
 using HollowWard.Game.Player;
 
 namespace HollowWard.Game.Tests.Player;
@@ -41,7 +42,7 @@ internal sealed class PlayerFixture : IDisposable
             frameSeconds);
         Scene = Host.Platform.Scenes.LoadNow(scene);
         InputPathSwitch.Apply(Scene, touch);
-        Body = Scene.FindWithTag("Player")!;
+        Body = Scene.FindWithTag(LevelTags.Player)!;
         Capsule = Body.Get<CharacterController>()!;
         Controller = Body.Get<FP_Controller>()!;
         Look = Body.Get<FP_CameraLook>()!;

@@ -6,6 +6,7 @@ using HollowWard.Engine.Preferences;
 using HollowWard.Engine.Scenes;
 using HollowWard.Engine.Services;
 using HollowWard.Engine.Testing;
+using HollowWard.Game.Core;
 using HollowWard.Game.Interaction;
 using HollowWard.Game.Player;
 
@@ -216,7 +217,7 @@ internal static class SandboxWalk
         {
             _platform = platform;
             var scene = platform.Scenes.Active;
-            Player = scene.FindWithTag("Player")!;
+            Player = scene.FindWithTag(LevelTags.Player)!;
             Ray = Player.Get<Raycast>()!;
             Look = Player.Get<FP_CameraLook>()!;
             Eye = Engine.Rendering.Camera.Main(scene)!.Transform;

@@ -5,6 +5,7 @@ using HollowWard.Engine.Hosting;
 using HollowWard.Engine.Scenes;
 using HollowWard.Engine.Services;
 using HollowWard.Engine.Testing;
+using HollowWard.Game.Core;
 using HollowWard.Game.Player;
 using HollowWard.Game.Threats;
 
@@ -53,7 +54,7 @@ internal sealed class ThreatFixture : IDisposable
             frameSeconds);
         Scene = Host.Platform.Scenes.LoadNow(scene);
         InputPathSwitch.Apply(Scene, touch: false);
-        Player = Scene.FindWithTag("Player")!;
+        Player = Scene.FindWithTag(LevelTags.Player)!;
     }
 
     public HeadlessHost Host { get; }
@@ -85,7 +86,7 @@ internal sealed class ThreatFixture : IDisposable
     public T Get<T>(string name)
         where T : class => Find(name).Get<T>() ?? throw new InvalidOperationException($"'{name}' has no {typeof(T).Name}");
 
-    public static int WaspState(WaspController wasp) => wasp.Get<AnimationStateMachine>()!.GetInt(WaspController.StateParameter);
+    public static int WaspState(WaspController wasp) => wasp.Get<AnimationStateMachine>()!.GetInt(AnimationParameters.WaspState);
 
     /// <summary>Turns the player to face a point on the ground and puts it there, standing.</summary>
     public void PlacePlayer(Vector3 feet, float yaw)

@@ -5,7 +5,7 @@ using HollowWard.Engine.Services;
 using HollowWard.Engine.Testing;
 using HollowWard.Game.Ads;
 using HollowWard.Game.LevelFlow;
-using HollowWard.Game.Tools.Bot;
+using HollowWard.Tools.Bot;
 
 namespace HollowWard.Game.Tests.Tools;
 

@@ -1,6 +1,6 @@
 using HollowWard.Engine.Preferences;
 using HollowWard.Game.Tests.Flow;
-using HollowWard.Game.Tools.Lint;
+using HollowWard.Tools.Lint;
 
 namespace HollowWard.Game.Tests.Tools;
 

@@ -1,9 +1,13 @@
+using HollowWard.Engine.Core;
 using HollowWard.Engine.Hosting;
 using HollowWard.Engine.Preferences;
 using HollowWard.Engine.Scenes;
+using HollowWard.Engine.Scheduling;
 using HollowWard.Engine.Testing;
+using HollowWard.Game.Interaction;
+using HollowWard.Game.Player;
 using HollowWard.Game.Tests.Flow;
-using HollowWard.Game.Tools.Lint;
+using HollowWard.Tools.Lint;
 
 namespace HollowWard.Game.Tests.Tools;
 
@@ -89,6 +93,10 @@ public sealed class LevelLintTests
             "pause", "PauseKey", "pauseManager", "the pause key does nothing"
         },
         {
+            """{ "objects": [ { "id": "input", "components": [ { "type": "FP_Input" } ] } ] }""",
+            "input", "FP_Input", "mobileInputs.lookPad", "the touch path cannot look around"
+        },
+        {
             """{ "objects": [ { "id": "player", "prefab": "prefabs/player.json", "overrides": { "camera": { "tag": "Untagged" } } } ] }""",
             "player", null, null, "no camera tagged \"MainCamera\" under the player"
         },
@@ -127,7 +135,7 @@ public sealed class LevelLintTests
     private static List<LintProblem> Lint(params (string Name, string Json)[] scenes)
     {
         using var f = new FlowFixture(1.0 / 60, new MemoryPreferenceFile(), scenes);
-        var lint = new LevelLint([.. LevelLint.GameChecks(), new ScheduledNameCheck(typeof(MisnamedCalls).Assembly)]);
+        var lint = LevelLint.ForGame();
         return lint.Run(f.Platform);
     }
 
@@ -299,29 +307,15 @@ public sealed class LevelLintTests
     [Fact]
     public void The_scheduled_names_read_from_the_code_are_those_given_and_only_the_missing_ones_are_kept()
     {
-        var names = ScheduledNames.Find(typeof(MisnamedCalls).Assembly).FindAll(n => n.Type == typeof(MisnamedCalls));
+        var names = ScheduledNames.Find(typeof(MisnamedCalls));
         Assert.Equal(["rign", "ring", "fadeOut", "fade"], names.Select(n => n.Name));
         Assert.Equal([false, false, true, true], names.Select(n => n.Routine));
-        Assert.Equal(["rign", "fadeOut"], ScheduledNames.Missing(typeof(MisnamedCalls).Assembly).Where(n => n.Type == typeof(MisnamedCalls)).Select(n => n.Name));
-        // The game's own code schedules only names it has.
-        Assert.Empty(ScheduledNames.Missing(typeof(LevelLint).Assembly));
-        Assert.Contains(ScheduledNames.Find(typeof(LevelLint).Assembly), n => n.Name == "WasClicked" && n.Routine);
-    }
-
-    [Fact]
-    public void Every_needed_reference_names_a_reference_field_its_component_has()
-    {
-        const System.Reflection.BindingFlags members = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
-        foreach (var need in NeededReferenceCheck.Needed)
-        {
-            var type = need.Component;
-            foreach (var part in need.Field.Split('.'))
-            {
-                type = type.GetField(part, members)?.FieldType ?? type.GetProperty(part, members)?.PropertyType;
-                Assert.True(type is not null, $"{need.Component.Name} has no '{need.Field}'");
-            }
-            Assert.True(typeof(Engine.Core.ISceneEntity).IsAssignableFrom(type), $"{need.Component.Name}.{need.Field} is no reference to a scene object or component");
-        }
+        Assert.Equal(["rign", "fadeOut"], ScheduledNames.Missing(typeof(MisnamedCalls)).Select(n => n.Name));
+        // The game's own components schedule only names they have.
+        var components = typeof(Door).Assembly.GetTypes().Where(t => typeof(Component).IsAssignableFrom(t) && !t.IsAbstract).ToList();
+        Assert.Contains(typeof(Door), components);
+        Assert.All(components, t => Assert.Empty(ScheduledNames.Missing(t)));
+        Assert.Contains(new ScheduledName("WasClicked", Routine: true), ScheduledNames.Find(typeof(FP_Button)));
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 using System.Numerics;
 using HollowWard.Game.Settings;
-using HollowWard.Game.Tools.Bot;
+using HollowWard.Tools.Bot;
 
 namespace HollowWard.Game.Tests.Tools;
 

@@ -4,7 +4,7 @@ using HollowWard.Engine.Services;
 using HollowWard.Engine.Testing;
 using HollowWard.Game.Ads;
 using HollowWard.Game.Tests.Content;
-using HollowWard.Game.Tools.Bot;
+using HollowWard.Tools.Bot;
 
 namespace HollowWard.Game.Tests.Tools;
 
