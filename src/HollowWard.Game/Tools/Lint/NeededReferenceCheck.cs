@@ -1,8 +1,11 @@
 using System.Reflection;
 using HollowWard.Engine.Core;
 using HollowWard.Game.Ads;
+using HollowWard.Game.Captions;
+using HollowWard.Game.Connectivity;
 using HollowWard.Game.Interaction;
 using HollowWard.Game.LevelFlow;
+using HollowWard.Game.Localization;
 using HollowWard.Game.Player;
 using HollowWard.Game.Settings;
 

@@ -1,6 +1,7 @@
 using HollowWard.Engine.Core;
+using HollowWard.Game.Settings;
 
-namespace HollowWard.Game.Settings;
+namespace HollowWard.Game.Localization;
 
 /// <summary>
 /// The menu's language chooser: <see cref="English"/> and <see cref="Russian"/> store the choice under
