@@ -5,7 +5,7 @@ using HollowWard.Engine.Preferences;
 using HollowWard.Engine.Rendering;
 using HollowWard.Engine.Scenes;
 using HollowWard.Engine.Testing;
-using HollowWard.Game.Settings;
+using HollowWard.Game.Performance;
 
 namespace HollowWard.Bench.Pacing;
 

@@ -3,7 +3,7 @@ using HollowWard.Engine.Core;
 using HollowWard.Engine.Services;
 using HollowWard.Engine.UI;
 using HollowWard.Game.LevelFlow;
-using HollowWard.Game.Settings;
+using HollowWard.Game.Localization;
 
 namespace HollowWard.Game.Ads;
 

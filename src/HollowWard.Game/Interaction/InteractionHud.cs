@@ -42,7 +42,7 @@ public sealed class InteractionHud : Component
 
     protected override void WhenCreated()
     {
-        int language = Settings.Language.Stored(Platform.Preferences, 0);
+        int language = Localization.Language.Stored(Platform.Preferences, 0);
         take = Caption(takeText, language, TakeCaption);
         use = Caption(useText, language, UseCaption);
         hide(namePlate);

@@ -11,7 +11,8 @@ namespace HollowWard.Game.Settings;
 /// the first frame the stored value (1.0 when none is stored, and then nothing is written) is shown and
 /// put on every camera of the scene that draws to the screen, adding the curve where a camera needs one;
 /// the slider's change notification, wired to <see cref="changeBrightness"/>, applies and stores the
-/// player's choice (without a save). A stored value outside the curve's range is held to it.
+/// player's choice, saved as <see cref="PlayerSetting"/> says. A stored value outside the curve's range
+/// is held to it.
 /// </summary>
 public sealed class BrightnessSettings : Component
 {
@@ -19,25 +20,14 @@ public sealed class BrightnessSettings : Component
 
     [Authored]
     private Slider? brightnessSlider = null;
-    private bool showing;
+    private readonly SliderSetting setting;
 
-    public void changeBrightness()
-    {
-        if (showing)
-            return;
-        float gamma = Held(brightnessSlider!.Value);
-        Platform.Preferences.WriteFloat(PreferenceKeys.Brightness, gamma);
-        apply(gamma);
-    }
+    public BrightnessSettings() =>
+        setting = new SliderSetting(this, PreferenceKeys.Brightness, () => DefaultGamma, apply, Held);
 
-    protected override void BeforeFirstFrame()
-    {
-        float gamma = Held(Platform.Preferences.ReadFloat(PreferenceKeys.Brightness, DefaultGamma));
-        showing = true;
-        brightnessSlider!.Value = gamma;
-        showing = false;
-        apply(gamma);
-    }
+    public void changeBrightness() => setting.Change(brightnessSlider!);
+
+    protected override void BeforeFirstFrame() => setting.Begin(brightnessSlider!);
 
     /// <summary>A stored gamma as the game uses it: within the curve's range, the default when it is not a number.</summary>
     public static float Held(float gamma) =>

@@ -8,11 +8,11 @@ namespace HollowWard.Game.Settings;
 /// <summary>
 /// The field of view of the player's camera (the camera under the object tagged "Player"; a menu's or a
 /// cut scene's camera keeps its own), in degrees from top to
-/// bottom of the screen, on a slider. When nothing is stored the camera keeps the angle its level gave
+/// bottom of the screen, on a slider. When nothing is stored (or no number) the camera keeps the angle its level gave
 /// it and the slider shows that angle (<see cref="DefaultDegrees"/> where there is no camera, as in
 /// the menu), and nothing is written. A stored angle is shown and applied before the first frame; the
 /// slider's change notification, wired to <see cref="changeFieldOfView"/>, applies and stores the
-/// player's choice. A stored angle outside <see cref="Narrowest"/>..<see cref="Widest"/> is held to it.
+/// player's choice, saved as <see cref="PlayerSetting"/> says. A stored angle outside <see cref="Narrowest"/>..<see cref="Widest"/> is held to it.
 /// </summary>
 public sealed class FieldOfViewSettings : Component
 {
@@ -22,34 +22,14 @@ public sealed class FieldOfViewSettings : Component
 
     [Authored]
     private Slider? fovSlider = null;
-    private bool showing;
+    private readonly SliderSetting setting;
 
-    public void changeFieldOfView()
-    {
-        if (showing)
-            return;
-        float degrees = Math.Clamp(fovSlider!.Value, Narrowest, Widest);
-        Platform.Preferences.WriteFloat(PreferenceKeys.FieldOfView, degrees);
-        apply(degrees);
-    }
+    public FieldOfViewSettings() =>
+        setting = new SliderSetting(this, PreferenceKeys.FieldOfView, () => playerCamera() is { } camera ? camera.FieldOfView : DefaultDegrees, apply, Held);
 
-    protected override void BeforeFirstFrame()
-    {
-        var prefs = Platform.Preferences;
-        float shown;
-        if (prefs.Contains(PreferenceKeys.FieldOfView))
-        {
-            shown = Held(prefs.ReadFloat(PreferenceKeys.FieldOfView, DefaultDegrees));
-            apply(shown);
-        }
-        else
-        {
-            shown = playerCamera() is { } camera ? camera.FieldOfView : DefaultDegrees;
-        }
-        showing = true;
-        fovSlider!.Value = shown;
-        showing = false;
-    }
+    public void changeFieldOfView() => setting.Change(fovSlider!);
+
+    protected override void BeforeFirstFrame() => setting.Begin(fovSlider!);
 
     /// <summary>A stored angle as the game uses it: within the slider's range, the default when it is not a number.</summary>
     public static float Held(float degrees) => float.IsFinite(degrees) ? Math.Clamp(degrees, Narrowest, Widest) : DefaultDegrees;

@@ -12,21 +12,14 @@ namespace HollowWard.Game.Settings;
 public sealed class InvertLookSettings : Component
 {
     public Dropdown? dropdown;
+    private readonly ChoiceSetting setting;
 
-    public void OnDropdownValueChanged(int value)
-    {
-        Platform.Preferences.WriteInt(PreferenceKeys.InvertLookY, value);
-        Platform.Preferences.Save();
-        apply(value == 1);
-    }
+    public InvertLookSettings() =>
+        setting = new ChoiceSetting(this, PreferenceKeys.InvertLookY, 0, v => apply(v == 1));
 
-    protected override void BeforeFirstFrame()
-    {
-        int v = Platform.Preferences.ReadInt(PreferenceKeys.InvertLookY, 0);
-        dropdown!.Value = v;
-        apply(v == 1);
-        dropdown.onValueChanged.AddListener(OnDropdownValueChanged);
-    }
+    public void OnDropdownValueChanged(int value) => setting.Change(value);
+
+    protected override void BeforeFirstFrame() => setting.Begin(dropdown!, OnDropdownValueChanged);
 
     private void apply(bool inverted)
     {

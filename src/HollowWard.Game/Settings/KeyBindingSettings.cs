@@ -1,6 +1,7 @@
 using HollowWard.Engine.Core;
 using HollowWard.Engine.Input;
 using HollowWard.Engine.UI;
+using HollowWard.Game.Localization;
 
 namespace HollowWard.Game.Settings;
 

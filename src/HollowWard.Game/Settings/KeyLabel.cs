@@ -1,5 +1,6 @@
 using HollowWard.Engine.Core;
 using HollowWard.Engine.UI;
+using HollowWard.Game.Localization;
 
 namespace HollowWard.Game.Settings;
 

@@ -1,5 +1,6 @@
 using HollowWard.Engine.Core;
 using HollowWard.Engine.UI;
+using HollowWard.Game.Captions;
 
 namespace HollowWard.Game.Settings;
 
@@ -12,21 +13,14 @@ namespace HollowWard.Game.Settings;
 public sealed class SubtitleSettings : Component
 {
     public Dropdown? dropdown;
+    private readonly ChoiceSetting setting;
 
-    public void OnDropdownValueChanged(int value)
-    {
-        Platform.Preferences.WriteInt(PreferenceKeys.Subtitles, value);
-        Platform.Preferences.Save();
-        apply(value == 1);
-    }
+    public SubtitleSettings() =>
+        setting = new ChoiceSetting(this, PreferenceKeys.Subtitles, 0, v => apply(v == 1));
 
-    protected override void BeforeFirstFrame()
-    {
-        int v = Platform.Preferences.ReadInt(PreferenceKeys.Subtitles, 0);
-        dropdown!.Value = v;
-        apply(v == 1);
-        dropdown.onValueChanged.AddListener(OnDropdownValueChanged);
-    }
+    public void OnDropdownValueChanged(int value) => setting.Change(value);
+
+    protected override void BeforeFirstFrame() => setting.Begin(dropdown!, OnDropdownValueChanged);
 
     private void apply(bool on)
     {

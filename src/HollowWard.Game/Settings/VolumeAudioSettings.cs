@@ -5,29 +5,21 @@ namespace HollowWard.Game.Settings;
 
 /// <summary>
 /// The master volume on a slider (0 silent, 1 full). Before the first frame the stored value (1.0,
-/// written, when there is none) is put on the slider; the slider's change notification, wired in the
-/// scene to <see cref="changeVolume"/>, sets the listener's global volume and stores it (without a save).
+/// written, when there is none or it is no number) is put on the slider and set as the listener's
+/// global volume; the slider's change notification, wired in the scene to <see cref="changeVolume"/>,
+/// sets and stores it, saved as <see cref="PlayerSetting"/> says.
 /// </summary>
 public sealed class VolumeAudioSettings : Component
 {
     [Authored]
     [NeededReference("the settings fail when the scene begins")]
     private Slider? volumeSlider = null;
+    private readonly SliderSetting setting;
 
-    public void changeVolume()
-    {
-        Platform.Audio.ListenerVolume = volumeSlider!.Value;
-        saveVolume();
-    }
+    public VolumeAudioSettings() =>
+        setting = new SliderSetting(this, PreferenceKeys.Volume, () => 1f, v => Platform.Audio.ListenerVolume = v, keepsShown: true);
 
-    protected override void BeforeFirstFrame()
-    {
-        if (!Platform.Preferences.Contains(PreferenceKeys.Volume))
-            Platform.Preferences.WriteFloat(PreferenceKeys.Volume, 1f);
-        loadVolume();
-    }
+    public void changeVolume() => setting.Change(volumeSlider!);
 
-    private void loadVolume() => volumeSlider!.Value = Platform.Preferences.ReadFloat(PreferenceKeys.Volume);
-
-    private void saveVolume() => Platform.Preferences.WriteFloat(PreferenceKeys.Volume, volumeSlider!.Value);
+    protected override void BeforeFirstFrame() => setting.Begin(volumeSlider!);
 }

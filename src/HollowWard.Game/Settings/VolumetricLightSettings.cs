@@ -14,28 +14,20 @@ public sealed class VolumetricLightSettings : Component
     [NeededReference("the settings fail when the scene begins")]
     public Dropdown? dropdown;
     public SceneObject? volumeLightsObject;
+    private readonly ChoiceSetting setting;
 
-    public void OnDropdownValueChanged(int value)
-    {
-        Platform.Preferences.WriteInt(PreferenceKeys.VolumetricLights, value);
-        Platform.Preferences.Save();
-        if (value == 1)
-            enableVolumeLights();
-        else
-            disableVolumeLights();
-    }
+    public VolumetricLightSettings() =>
+        setting = new ChoiceSetting(this, PreferenceKeys.VolumetricLights, 1, v =>
+        {
+            if (v == 1)
+                enableVolumeLights();
+            else
+                disableVolumeLights();
+        });
 
-    protected override void BeforeFirstFrame()
-    {
-        int v = Platform.Preferences.ReadInt(PreferenceKeys.VolumetricLights, 1);
-        dropdown!.Value = v;
-        if (v == 1)
-            enableVolumeLights();
-        else
-            disableVolumeLights();
-        // Added after the stored value is shown, so showing it does not write it back.
-        dropdown.onValueChanged.AddListener(OnDropdownValueChanged);
-    }
+    public void OnDropdownValueChanged(int value) => setting.Change(value);
+
+    protected override void BeforeFirstFrame() => setting.Begin(dropdown!, OnDropdownValueChanged);
 
     private void enableVolumeLights()
     {

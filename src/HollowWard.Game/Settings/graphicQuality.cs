@@ -15,6 +15,14 @@ public sealed class graphicQuality : Component
     [NeededReference("the settings fail when the scene begins")]
     public Dropdown? dropdown;
     private Quality quality;
+    private readonly ChoiceSetting setting;
+
+    public graphicQuality() =>
+        setting = new ChoiceSetting(this, PreferenceKeys.GraphicsQuality, (int)Quality.High, v =>
+        {
+            quality = (Quality)v;
+            applyQuality();
+        });
 
     /// <summary>The player's choice of graphics quality.</summary>
     public enum Quality
@@ -26,23 +34,9 @@ public sealed class graphicQuality : Component
 
     public Quality Current => quality;
 
-    public void OnDropdownValueChanged(int value)
-    {
-        quality = (Quality)value;
-        Platform.Preferences.WriteInt(PreferenceKeys.GraphicsQuality, value);
-        Platform.Preferences.Save();
-        applyQuality();
-    }
+    public void OnDropdownValueChanged(int value) => setting.Change(value);
 
-    protected override void BeforeFirstFrame()
-    {
-        var prefs = Platform.Preferences;
-        int v = prefs.Contains(PreferenceKeys.GraphicsQuality) ? prefs.ReadInt(PreferenceKeys.GraphicsQuality) : 0;
-        quality = (Quality)v;
-        dropdown!.Value = v;
-        applyQuality();
-        dropdown.onValueChanged.AddListener(OnDropdownValueChanged);
-    }
+    protected override void BeforeFirstFrame() => setting.Begin(dropdown!, OnDropdownValueChanged);
 
     private void applyQuality()
     {

@@ -1,6 +1,7 @@
 using HollowWard.Engine.UI;
+using HollowWard.Game.Captions;
 using HollowWard.Game.Interaction;
-using HollowWard.Game.Settings;
+using HollowWard.Game.Localization;
 
 namespace HollowWard.Tools.Lint;
 

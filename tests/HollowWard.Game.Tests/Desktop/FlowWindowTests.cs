@@ -3,7 +3,7 @@ using HollowWard.Engine.Core;
 using HollowWard.Engine.Rendering;
 using HollowWard.Engine.Scenes;
 using HollowWard.Game.LevelFlow;
-using HollowWard.Game.Settings;
+using HollowWard.Game.Performance;
 
 namespace HollowWard.Game.Tests.Desktop;
 

@@ -1,7 +1,8 @@
 using HollowWard.Engine.Preferences;
 using HollowWard.Engine.Services;
 using HollowWard.Engine.UI;
-using HollowWard.Game.Settings;
+using HollowWard.Game.Connectivity;
+using HollowWard.Game.Localization;
 
 namespace HollowWard.Game.Tests.Flow;
 

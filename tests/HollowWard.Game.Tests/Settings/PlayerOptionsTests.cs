@@ -6,6 +6,7 @@ using HollowWard.Engine.Rendering;
 using HollowWard.Engine.Rendering.Effects;
 using HollowWard.Engine.Services;
 using HollowWard.Engine.UI;
+using HollowWard.Game.Captions;
 using HollowWard.Game.Interaction;
 using HollowWard.Game.LevelFlow;
 using HollowWard.Game.Player;

@@ -3,7 +3,7 @@ using HollowWard.Engine.UI;
 using HollowWard.Game.Interaction;
 using HollowWard.Game.Tests.Flow;
 
-namespace HollowWard.Game.Tests.Settings;
+namespace HollowWard.Game.Tests.Localization;
 
 /// <summary>The texts standing in a level follow the stored language: 3D signs, typed scrawls, and the names and messages of doors and other things to use.</summary>
 public class LevelTextLanguageTests

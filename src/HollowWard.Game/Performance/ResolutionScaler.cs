@@ -1,7 +1,7 @@
 using HollowWard.Engine.Core;
 using HollowWard.Engine.Rendering;
 
-namespace HollowWard.Game.Settings;
+namespace HollowWard.Game.Performance;
 
 /// <summary>
 /// Makes the camera on its object render into a texture of 1/<see cref="Scale"/> of the screen in

@@ -1,7 +1,7 @@
 using HollowWard.Engine.Core;
 using HollowWard.Engine.Scheduling;
 
-namespace HollowWard.Game.Settings;
+namespace HollowWard.Game.Performance;
 
 /// <summary>
 /// Paces frames itself on real time. When created it switches vertical sync off and lifts the

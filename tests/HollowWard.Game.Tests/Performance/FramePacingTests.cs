@@ -1,7 +1,7 @@
-using HollowWard.Game.Settings;
+using HollowWard.Game.Performance;
 using HollowWard.Game.Tests.Flow;
 
-namespace HollowWard.Game.Tests.Settings;
+namespace HollowWard.Game.Tests.Performance;
 
 public class FramePacingTests
 {

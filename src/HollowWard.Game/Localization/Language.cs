@@ -1,6 +1,7 @@
 using HollowWard.Engine.Core;
+using HollowWard.Game.Settings;
 
-namespace HollowWard.Game.Settings;
+namespace HollowWard.Game.Localization;
 
 /// <summary>
 /// The menu's language chooser: <see cref="English"/> and <see cref="Russian"/> store the choice under
@@ -26,6 +27,8 @@ public sealed class Language : Component
         sceneName = Scene.Name;
     }
 
+    // Not a PlayerSetting: no control shows it, and the reload below is its "apply". The store saves
+    // what is unsaved at every scene load, so the choice reaches the file at once, as every choice does.
     private void Choose(int chosen)
     {
         language = chosen;

@@ -1,8 +1,8 @@
 using HollowWard.Engine.Services;
-using HollowWard.Game.Settings;
+using HollowWard.Game.Connectivity;
 using HollowWard.Game.Tests.Flow;
 
-namespace HollowWard.Game.Tests.Settings;
+namespace HollowWard.Game.Tests.Connectivity;
 
 public class ConnectivityTests
 {

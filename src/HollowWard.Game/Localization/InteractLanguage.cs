@@ -1,7 +1,7 @@
 using HollowWard.Engine.Core;
 using HollowWard.Game.Interaction;
 
-namespace HollowWard.Game.Settings;
+namespace HollowWard.Game.Localization;
 
 /// <summary>
 /// Translates the texts of the interactable and the door on its own object, which show the first entry

@@ -1,6 +1,6 @@
 using HollowWard.Engine.Core;
 
-namespace HollowWard.Game.Settings;
+namespace HollowWard.Game.Performance;
 
 /// <summary>
 /// Changes the screen resolution in every frame whose measured rate leaves the band from 30 to 60

@@ -1,7 +1,7 @@
 using HollowWard.Engine.Core;
 using HollowWard.Engine.UI;
 
-namespace HollowWard.Game.Settings;
+namespace HollowWard.Game.Localization;
 
 /// <summary>
 /// A translated dropdown: <see cref="options"/> holds its option texts per language (entry 0 English,

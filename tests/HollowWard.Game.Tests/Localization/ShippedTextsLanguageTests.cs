@@ -4,9 +4,10 @@ using HollowWard.Engine.Scenes;
 using HollowWard.Engine.Testing;
 using HollowWard.Engine.UI;
 using HollowWard.Game.Interaction;
+using HollowWard.Game.Localization;
 using HollowWard.Game.Settings;
 
-namespace HollowWard.Game.Tests.Settings;
+namespace HollowWard.Game.Tests.Localization;
 
 /// <summary>
 /// Every text a player reads in the shipped scenes can be shown in both languages. The lint checks

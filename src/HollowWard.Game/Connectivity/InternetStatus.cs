@@ -1,7 +1,7 @@
 using HollowWard.Engine.Core;
 using HollowWard.Engine.Services;
 
-namespace HollowWard.Game.Settings;
+namespace HollowWard.Game.Connectivity;
 
 /// <summary>Shows <see cref="internetFailureTitle"/> exactly while no network is reachable, checked before the first frame and every frame, paused or not.</summary>
 public sealed class InternetStatus : Component

@@ -1,7 +1,7 @@
 using HollowWard.Engine.Core;
 using HollowWard.Engine.UI;
 
-namespace HollowWard.Game.Settings;
+namespace HollowWard.Game.Connectivity;
 
 /// <summary>
 /// A button's target that opens <see cref="url"/> outside the game; the platform opens only web

@@ -1,6 +1,6 @@
 using HollowWard.Engine.Core;
 
-namespace HollowWard.Game.Settings;
+namespace HollowWard.Game.Localization;
 
 /// <summary>Shows <see cref="mark"/> (an underline under a language button) when <see cref="language"/> is the stored language, so the player sees which one is in force.</summary>
 public sealed class LanguageMark : Component

@@ -2,8 +2,10 @@ using System.Numerics;
 using HollowWard.Engine.Audio;
 using HollowWard.Engine.Core;
 using HollowWard.Engine.UI;
+using HollowWard.Game.Localization;
+using HollowWard.Game.Settings;
 
-namespace HollowWard.Game.Settings;
+namespace HollowWard.Game.Captions;
 
 /// <summary>
 /// The subtitle line at the bottom of the screen: while the player has subtitles on

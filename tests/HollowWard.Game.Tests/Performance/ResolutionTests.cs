@@ -1,8 +1,8 @@
 using HollowWard.Engine.Rendering;
-using HollowWard.Game.Settings;
+using HollowWard.Game.Performance;
 using HollowWard.Game.Tests.Flow;
 
-namespace HollowWard.Game.Tests.Settings;
+namespace HollowWard.Game.Tests.Performance;
 
 public class ResolutionTests
 {

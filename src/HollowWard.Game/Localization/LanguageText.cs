@@ -2,7 +2,7 @@ using HollowWard.Engine.Core;
 using HollowWard.Engine.UI;
 using HollowWard.Game.Interaction;
 
-namespace HollowWard.Game.Settings;
+namespace HollowWard.Game.Localization;
 
 /// <summary>
 /// A translated text: <see cref="text"/> holds it per language (entry 0 English, entry 1 Russian),

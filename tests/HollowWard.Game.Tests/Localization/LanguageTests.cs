@@ -1,9 +1,9 @@
 using HollowWard.Engine.Preferences;
 using HollowWard.Engine.UI;
-using HollowWard.Game.Settings;
+using HollowWard.Game.Localization;
 using HollowWard.Game.Tests.Flow;
 
-namespace HollowWard.Game.Tests.Settings;
+namespace HollowWard.Game.Tests.Localization;
 
 public class LanguageTests
 {
