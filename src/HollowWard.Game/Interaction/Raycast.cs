@@ -12,14 +12,17 @@ namespace HollowWard.Game.Interaction;
 
 /// <summary>
 /// The player's interaction: every frame the ray from the centre of the screen marks the interactable
-/// under it (crosshair, name label, interact button), E (or the interact button) takes a grabbing one
-/// into the hands or uses a touching one, Q (or the drop button) throws the held object along the view,
-/// and the crouch key toggles the posture. The held object follows the hold point in physics steps.
-/// It also drives the camera's "cameraAnim_state" and asks for 90 frames a second (60 in physics steps).
+/// under it (crosshair, name label, interact button), the interact action (E, or the interact button)
+/// takes a grabbing one into the hands or uses a touching one, the drop action (Q, or the drop button)
+/// throws the held object along the view, and the crouch action toggles the posture. The held object
+/// follows the hold point in physics steps. It also drives the camera's "cameraAnim_state" and asks
+/// for 90 frames a second (60 in physics steps). The work is done by three parts, each a class of its
+/// own: the ray and its marking (<see cref="InteractionRay"/>), the hands (<see cref="HeldObjectHands"/>)
+/// and the posture (<see cref="CrouchPosture"/>); this component holds their fields and operations.
 /// <para>
-/// Two things differ from a plain reading of the design. The keyboard crouch toggle is
-/// <see cref="FP_Controller.crouchKey"/> (Left Control), not Left Shift, which is the run key: every
-/// press to run would toggle the crouch. And a drop first sweeps the object's size from the camera
+/// Two things differ from a plain reading of the design. The keyboard crouch toggle is the crouch
+/// action, whose default is <see cref="FP_Controller.crouchKey"/> (Left Control), not Left Shift, which
+/// is the run key: every press to run would toggle the crouch. And a drop first sweeps the object's size from the camera
 /// to where it is carried: if the hold point lies in or behind a wall, the object is put down on the
 /// player's side of it instead of being thrown through.
 /// </para>
@@ -54,7 +57,7 @@ public sealed class Raycast : Component
     public Transform? cameraparrent;
     public Image? crouch;
     public bool isStand = true;
-    /// <summary>The keyboard's interact and drop keys, E and Q unless the player chose others.</summary>
+    /// <summary>The authored default keys of the interact and drop actions (the player may choose others in the settings).</summary>
     public Key interactKey = Key.E;
     public Key dropKey = Key.Q;
     private readonly InteractionRay ray;
@@ -94,6 +97,12 @@ public sealed class Raycast : Component
     /// <summary>The scene's main camera, as found before the first frame.</summary>
     internal Camera? MainCamera => mainCamera;
 
+    protected override void WhenCreated()
+    {
+        Platform.Input.Actions.SetDefaultKey(InputAction.Interact, interactKey);
+        Platform.Input.Actions.SetDefaultKey(InputAction.Drop, dropKey);
+    }
+
     protected override void BeforeFirstFrame()
     {
         fpController = Get<FP_Controller>();
@@ -115,12 +124,12 @@ public sealed class Raycast : Component
         // scale. So does a cut scene that holds the player.
         if (Time.TimeScale > PauseManager.PausedTimeScale && !hold!.IsHeld)
         {
-            var keys = Platform.Input;
-            if (keys.PressedThisFrame(interactKey))
+            var actions = Platform.Input.Actions;
+            if (actions.Pressed(InputAction.Interact))
                 interactWith(localSpottedGameobject);
-            if (keys.PressedThisFrame(dropKey))
+            if (actions.Pressed(InputAction.Drop))
                 dropItem();
-            if (Exists(fpController) && keys.PressedThisFrame(fpController.crouchKey))
+            if (Exists(fpController) && actions.Pressed(InputAction.Crouch))
                 toggleCrouch();
         }
 
