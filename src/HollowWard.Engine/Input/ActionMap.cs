@@ -21,7 +21,9 @@ namespace HollowWard.Engine.Input;
 /// left trigger, left shoulder and the left stick pressed in run, right trigger and right shoulder
 /// crouch, the right centre button (start) pause, in menus too. A button pressed while a menu takes the
 /// pad does nothing else until it is let go (see <see cref="InputState.PadTakenByMenu"/>). The left
-/// stick moves and the right stick looks, through the named axes.
+/// stick moves and the right stick looks, through the named axes. The menu's navigation reads the pad
+/// as it is (<see cref="BindPadInMenus"/>): the direction pad moves the focus and the bottom face button
+/// presses; Enter presses too, unless Alt is held.
 /// </para>
 /// <para>
 /// Touch: while the player's input hub is on the touch path (<see cref="UseTouchControls"/>), movement,
@@ -33,7 +35,7 @@ namespace HollowWard.Engine.Input;
 public sealed class ActionMap
 {
     /// <summary>The number of <see cref="InputAction"/> values.</summary>
-    public const int Count = 10;
+    public const int Count = 15;
 
     internal const int PadSlots = PadState.ButtonCount + 2;
     internal const int TriggerLeftSlot = PadState.ButtonCount;
@@ -47,6 +49,7 @@ public sealed class ActionMap
     private readonly Key[] _rebound = new Key[Count];
     private readonly Key[][] _second = new Key[Count][];
     private readonly int[] _padAction = new int[PadSlots];
+    private readonly int[] _menuPadAction = new int[PadState.ButtonCount];
     private readonly bool[] _held = new bool[Count];
     private readonly bool[] _wasHeld = new bool[Count];
     private ITouchActions? _touch;
@@ -63,7 +66,14 @@ public sealed class ActionMap
         _second[(int)InputAction.MoveBack] = [Key.Down];
         _second[(int)InputAction.MoveLeft] = [Key.Left];
         _second[(int)InputAction.MoveRight] = [Key.Right];
+        _second[(int)InputAction.MenuConfirm] = [Key.KeypadEnter];
         Array.Fill(_padAction, -1);
+        Array.Fill(_menuPadAction, -1);
+        BindPadInMenus(PadButton.DirectionUp, InputAction.MenuUp);
+        BindPadInMenus(PadButton.DirectionDown, InputAction.MenuDown);
+        BindPadInMenus(PadButton.DirectionLeft, InputAction.MenuLeft);
+        BindPadInMenus(PadButton.DirectionRight, InputAction.MenuRight);
+        BindPadInMenus(PadButton.FaceBottom, InputAction.MenuConfirm);
         BindPad(PadButton.FaceBottom, InputAction.Jump);
         BindPad(PadButton.FaceLeft, InputAction.Interact);
         BindPad(PadButton.FaceRight, InputAction.Drop);
@@ -125,6 +135,11 @@ public sealed class ActionMap
         InputAction.Interact => Key.E,
         InputAction.Drop => Key.Q,
         InputAction.Pause => Key.Escape,
+        InputAction.MenuUp => Key.Up,
+        InputAction.MenuDown => Key.Down,
+        InputAction.MenuLeft => Key.Left,
+        InputAction.MenuRight => Key.Right,
+        InputAction.MenuConfirm => Key.Enter,
         _ => throw new ArgumentOutOfRangeException(nameof(action), action, "There is no such action."),
     };
 
@@ -195,6 +210,13 @@ public sealed class ActionMap
     public void BindPad(PadButton button, InputAction? action) =>
         _padAction[PadState.Slot(button)] = action is { } a ? Index(a) : -1;
 
+    /// <summary>
+    /// What the pad button does in the menu's navigation, read from the pad as it is, whoever the button
+    /// belongs to (a menu's own buttons are the point); null for nothing.
+    /// </summary>
+    public void BindPadInMenus(PadButton button, InputAction? action) =>
+        _menuPadAction[PadState.Slot(button)] = action is { } a ? Index(a) : -1;
+
     /// <summary>What the pad button does, or null.</summary>
     public InputAction? PadActionOf(PadButton button) => ActionAt(PadState.Slot(button));
 
@@ -217,10 +239,19 @@ public sealed class ActionMap
         Array.Copy(_held, _wasHeld, Count);
         for (int a = 0; a < Count; a++)
             _held[a] = KeysHold(a);
+        // Alt with Enter switches full screen in the window: it does not also press the focused control.
+        if (_input.Held(Key.LeftAlt) || _input.Held(Key.RightAlt))
+            _held[(int)InputAction.MenuConfirm] = false;
         for (int s = 0; s < PadSlots; s++)
         {
             int a = _padAction[s];
             if (a >= 0 && pad.HoldsForPlay(s))
+                _held[a] = true;
+        }
+        for (int s = 0; s < _menuPadAction.Length; s++)
+        {
+            int a = _menuPadAction[s];
+            if (a >= 0 && pad.Current.IsDown((PadButton)s))
                 _held[a] = true;
         }
     }
