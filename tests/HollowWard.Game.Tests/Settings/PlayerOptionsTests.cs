@@ -205,6 +205,31 @@ public sealed class PlayerOptionsTests
         Assert.True(Rise(on => { if (on) f.Keys.Hold(Key.Space); else f.Keys.Release(Key.Space); }) < 0.05f, "the old jump key");
     }
 
+    [Theory]
+    [InlineData(false, Key.R)]
+    [InlineData(true, Key.T)]
+    public void A_run_key_authored_on_the_player_is_the_run_actions_default_until_the_player_chooses_one_and_the_next_scene_starts_afresh(bool chosen, Key runs)
+    {
+        string authored = Level.Replace("\"UseMobileInput\": false }", "\"UseMobileInput\": false }, \"FP_Controller\": { \"runKey\": \"R\" }");
+        Assert.NotEqual(Level, authored);
+        var file = chosen ? With(("keyRun", PreferenceValue.Of((int)Key.T))) : new MemoryPreferenceFile();
+        using var f = new FlowFixture(1.0 / 60, file, ("level", authored), ("plain", Level));
+        f.Load("level");
+        f.Frames(2);
+        var map = f.Platform.Input.Actions;
+        Assert.Equal(runs, map.KeyOf(InputAction.Run));
+        f.Keys.Hold(Key.W);
+        f.Keys.Hold(runs);
+        f.Frames(40);
+        Assert.True(Part<FP_Controller>(f, "player").running(), $"{runs} runs");
+        f.Keys.Release(Key.W);
+        f.Keys.Release(runs);
+
+        f.Load("plain");
+        f.Frames(2);
+        Assert.Equal(chosen ? Key.T : Key.LeftShift, map.KeyOf(InputAction.Run));
+    }
+
     [Fact]
     public void Taking_a_key_another_action_has_swaps_the_two_and_stores_both()
     {
