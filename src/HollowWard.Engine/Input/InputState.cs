@@ -20,9 +20,10 @@ namespace HollowWard.Engine.Input;
 /// keys (whichever is pushed further counts; round dead zone <see cref="PadMoveDeadZone"/>, linear
 /// beyond); its right stick adds to "Mouse X" and "Mouse Y" at <see cref="PadLookRate"/> units per
 /// second at full deflection, after its dead zone and response curve, so a held stick turns at so
-/// many degrees per second at any frame rate; its buttons and triggers hold the keys of
-/// <see cref="PadLayout"/>, so the game's key tests answer the pad. While a menu navigated with the
-/// pad is up (<see cref="PadTakenByMenu"/>) the sticks and the buttons pressed there are the menu's.
+/// many degrees per second at any frame rate; its buttons and triggers do the actions
+/// <see cref="Actions"/> binds them to. While a menu navigated with the pad is up
+/// (<see cref="PadTakenByMenu"/>) the sticks and the buttons pressed there are the menu's; in a menu
+/// the right face button stands for Escape (back), which is what the menus answer.
 /// </para>
 /// <para>
 /// Cursor: <see cref="CursorVisible"/> and <see cref="CursorCaptured"/> are the game's wishes. The
@@ -60,7 +61,11 @@ public sealed class InputState
     {
         _platform = platform;
         _source = source;
+        Actions = new ActionMap(this);
     }
+
+    /// <summary>The binding map and the actions of this frame: what components read instead of keys and buttons.</summary>
+    public ActionMap Actions { get; }
 
     public KeyAxis Horizontal { get; } = new([Key.D, Key.Right], [Key.A, Key.Left]);
 
@@ -73,9 +78,6 @@ public sealed class InputState
 
     /// <summary>The game pad as polled this frame (raw; nothing down while the window is not focused).</summary>
     public PadState Pad => _pad.Current;
-
-    /// <summary>Which key each pad button and trigger holds in play.</summary>
-    public PadLayout PadLayout { get; } = new();
 
     /// <summary>The left stick's round dead zone, as a fraction of full deflection.</summary>
     public float PadMoveDeadZone { get; set; } = 0.2f;
@@ -176,7 +178,8 @@ public sealed class InputState
             _held[k] = _frame.IsKeyDown(k);
         var focus = _platform.Pointers.Focus;
         _pad.Update(_frame, focus.TakesPad(), focus.ListOpen, this);
-        _pad.HoldKeys(_held, PadLayout);
+        _pad.HoldMenuKeys(_held);
+        Actions.Update(_pad);
         Array.Copy(_buttons, _wasButtons, _buttons.Length);
         for (int b = 0; b < _buttons.Length; b++)
             _buttons[b] = _frame.IsMouseButtonDown((MouseButton)b);
@@ -229,6 +232,7 @@ public sealed class InputState
 
     internal void ResetForScene()
     {
+        Actions.ResetForScene();
         CursorVisible = true;
         CursorCaptured = false;
     }

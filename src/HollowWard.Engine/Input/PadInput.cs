@@ -4,20 +4,20 @@ namespace HollowWard.Engine.Input;
 
 /// <summary>
 /// The pad's part of a frame's input: the state as polled and as of the frame before, the shaped
-/// sticks the named axes read, and the keys the pad holds for the game.
+/// sticks the named axes read, and which buttons do their actions.
 /// <para>
 /// A button belongs to what was up when it went down: one pressed while a menu takes the pad (see
 /// <see cref="UI.FocusNavigator"/>) is the menu's until it is let go, so the bottom button that
 /// confirms "resume" does not jump the moment play goes on, and one pressed in play keeps holding its
 /// key while a menu opens over it (a held run is not released and pressed again). In a menu the
 /// right face button stands for Escape (back) unless it closes an open list; the right centre button
-/// (start) stands for its key (Escape) in menus and in play alike, so it pauses and resumes.
+/// (start) does its action (pause) in menus and in play alike, so it pauses and resumes.
 /// </para>
 /// </summary>
 internal sealed class PadInput
 {
-    private const int TriggerLeft = PadState.ButtonCount;
-    private const int TriggerRight = PadState.ButtonCount + 1;
+    private const int TriggerLeft = ActionMap.TriggerLeftSlot;
+    private const int TriggerRight = ActionMap.TriggerRightSlot;
 
     private readonly bool[] _down = new bool[PadState.ButtonCount + 2];
     private readonly bool[] _menuOwned = new bool[PadState.ButtonCount + 2];
@@ -40,7 +40,7 @@ internal sealed class PadInput
         Previous.CopyFrom(Current);
         Current.CopyFrom(frame.Pad);
         MenuTakes = menuTakes;
-        float threshold = settings.PadLayout.TriggerThreshold;
+        float threshold = settings.Actions.TriggerThreshold;
         for (int i = 0; i < _down.Length; i++)
         {
             bool was = _down[i];
@@ -66,27 +66,17 @@ internal sealed class PadInput
         Look = menuTakes ? Vector2.Zero : StickShaping.Shape(Current.StickRight, settings.PadLookDeadZone, settings.PadLookCurve);
     }
 
-    /// <summary>Marks the keys the pad holds in <paramref name="held"/> (key slots).</summary>
-    public void HoldKeys(bool[] held, PadLayout layout)
+    /// <summary>
+    /// The button or trigger in <paramref name="slot"/> does its action: it is down and was pressed in
+    /// play, or it is start, which pauses and resumes in menus and in play alike.
+    /// </summary>
+    public bool HoldsForPlay(int slot) => _down[slot] && (!_menuOwned[slot] || slot == (int)PadButton.CentreRight);
+
+    /// <summary>In a menu the right face button is Escape (back) in <paramref name="held"/> (key slots), unless it closed a list.</summary>
+    public void HoldMenuKeys(bool[] held)
     {
-        for (int i = 0; i < _down.Length; i++)
-        {
-            if (!_down[i])
-                continue;
-            Key key;
-            if (i == (int)PadButton.CentreRight)
-                key = layout.KeyOf(PadButton.CentreRight);
-            else if (_menuOwned[i])
-                key = i == (int)PadButton.FaceRight && _backIsEscape ? Key.Escape : Key.None;
-            else
-                key = i switch
-                {
-                    TriggerLeft => layout.TriggerLeftKey,
-                    TriggerRight => layout.TriggerRightKey,
-                    _ => layout.KeyOf((PadButton)i),
-                };
-            if (key != Key.None)
-                held[(int)key] = true;
-        }
+        int back = (int)PadButton.FaceRight;
+        if (_down[back] && _menuOwned[back] && _backIsEscape)
+            held[(int)Key.Escape] = true;
     }
 }

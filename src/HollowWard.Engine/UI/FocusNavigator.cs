@@ -11,13 +11,14 @@ namespace HollowWard.Engine.UI;
 /// needs the cursor, when that canvas is <see cref="Canvas.Navigable"/>. Only controls that are active,
 /// enabled and can react take the focus.
 /// <para>
-/// The direction pad, the left stick and the arrow keys move the focus to the nearest control in the
+/// The menu actions of the binding map (<see cref="Input.ActionMap"/>: by default the direction pad and
+/// the arrow keys), and the left stick, move the focus to the nearest control in the
 /// pressed direction (measured between the controls' centres, a control straight ahead preferred to
 /// one off to the side); on a slider left and right change its value by a tenth of its range (1 for
 /// whole numbers), on a closed dropdown they choose the previous or next option. Held, a direction
 /// repeats after <see cref="RepeatDelay"/> every <see cref="RepeatInterval"/> seconds of real time,
-/// so menus work while the game is paused. The bottom face button, Enter and the keypad's Enter
-/// press: a button clicks, a dropdown opens its list with its chosen option highlighted, and in an
+/// so menus work while the game is paused. The confirm action (the bottom face button, Enter and the
+/// keypad's Enter) presses: a button clicks, a dropdown opens its list with its chosen option highlighted, and in an
 /// open list up and down move the highlight and a press chooses it. The right face button closes an
 /// open list without choosing (with no list open the pad reports it as Escape, see
 /// <see cref="InputState.PadTakenByMenu"/>). Enter with Alt held is the window's full-screen key and
@@ -140,8 +141,7 @@ public sealed class FocusNavigator
             }
         }
 
-        bool alt = input.Held(Key.LeftAlt) || input.Held(Key.RightAlt);
-        if (input.PadPressedThisFrame(PadButton.FaceBottom) || (!alt && (input.PressedThisFrame(Key.Enter) || input.PressedThisFrame(Key.KeypadEnter))))
+        if (input.Actions.Pressed(InputAction.MenuConfirm))
             Press();
         if (input.PadPressedThisFrame(PadButton.FaceRight) && _focused is Dropdown { IsOpen: true } open)
             open.Close();
@@ -197,13 +197,14 @@ public sealed class FocusNavigator
     private FocusDirection ReadDirection(InputState input)
     {
         // A direction pressed this frame wins over one held from before.
-        if (input.PressedThisFrame(Key.Up) || input.PadPressedThisFrame(PadButton.DirectionUp))
+        var actions = input.Actions;
+        if (actions.Pressed(InputAction.MenuUp))
             return FocusDirection.Up;
-        if (input.PressedThisFrame(Key.Down) || input.PadPressedThisFrame(PadButton.DirectionDown))
+        if (actions.Pressed(InputAction.MenuDown))
             return FocusDirection.Down;
-        if (input.PressedThisFrame(Key.Left) || input.PadPressedThisFrame(PadButton.DirectionLeft))
+        if (actions.Pressed(InputAction.MenuLeft))
             return FocusDirection.Left;
-        if (input.PressedThisFrame(Key.Right) || input.PadPressedThisFrame(PadButton.DirectionRight))
+        if (actions.Pressed(InputAction.MenuRight))
             return FocusDirection.Right;
         if (_held != FocusDirection.None && Holds(input, _held))
             return _held;
@@ -218,13 +219,13 @@ public sealed class FocusNavigator
 
     private bool Holds(InputState input, FocusDirection d)
     {
-        bool keys = d switch
+        bool keys = input.Actions.Held(d switch
         {
-            FocusDirection.Up => input.Held(Key.Up) || input.PadHeld(PadButton.DirectionUp),
-            FocusDirection.Down => input.Held(Key.Down) || input.PadHeld(PadButton.DirectionDown),
-            FocusDirection.Left => input.Held(Key.Left) || input.PadHeld(PadButton.DirectionLeft),
-            _ => input.Held(Key.Right) || input.PadHeld(PadButton.DirectionRight),
-        };
+            FocusDirection.Up => InputAction.MenuUp,
+            FocusDirection.Down => InputAction.MenuDown,
+            FocusDirection.Left => InputAction.MenuLeft,
+            _ => InputAction.MenuRight,
+        });
         return keys || StickDirection(input.Pad.StickLeft) == d;
     }
 

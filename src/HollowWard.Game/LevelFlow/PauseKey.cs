@@ -17,9 +17,12 @@ public sealed class PauseKey : Component
     public SettingsPanel? settings;
     public Key key = Key.Escape;
 
+    /// <summary>The authored key is the pause action's default; the player's own choice still wins.</summary>
+    protected override void WhenCreated() => Platform.Input.Actions.SetDefaultKey(InputAction.Pause, key);
+
     protected override void EveryFrame()
     {
-        if (!Platform.Input.PressedThisFrame(key) || !Exists(pauseManager))
+        if (!Platform.Input.Actions.Pressed(InputAction.Pause) || !Exists(pauseManager))
             return;
         if (Scene.FindComponent<HouseAdvertScreen>() is { IsOpen: true })
             return;

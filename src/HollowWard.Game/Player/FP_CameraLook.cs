@@ -1,7 +1,6 @@
 using System.Numerics;
 using HollowWard.Engine.Audio;
 using HollowWard.Engine.Core;
-using HollowWard.Engine.Input;
 
 namespace HollowWard.Game.Player;
 
@@ -55,19 +54,12 @@ public sealed class FP_CameraLook : Component
     {
         if (!fpController!.canControl)
             return;
-        if (input!.UseMobileInput)
-        {
-            rawLookX = input.lookInput().X + input.shotDragInput().X;
-            rawLookY = input.lookInput().Y + input.shotDragInput().Y;
-        }
-        else
-        {
-            rawLookX = Platform.Input.Axis(InputAxes.MouseX) * 10f;
-            rawLookY = Platform.Input.Axis(InputAxes.MouseY) * 10f;
-        }
+        var look = Platform.Input.Actions.Look;
+        rawLookX = look.X;
+        rawLookY = look.Y;
         if (invertLookY)
             rawLookY = -rawLookY;
-        activeSensitivity = input.shotPressed() ? ShootSensitivity : LookSensitivity;
+        activeSensitivity = input!.shotPressed() ? ShootSensitivity : LookSensitivity;
 
         float t = MathF.Min(1f, Smooth * Time.FrameTime);
         smoothedLook.X = Interp.Lerp(smoothedLook.X, rawLookX, t);

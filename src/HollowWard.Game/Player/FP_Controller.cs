@@ -7,7 +7,9 @@ using HollowWard.Engine.Physics;
 namespace HollowWard.Game.Player;
 
 /// <summary>
-/// Moves the player: reads the input of the active path every frame, and in every physics step
+/// Moves the player: reads the movement, run and jump actions every frame (the engine's binding map
+/// feeds them from the keys and the pad, or from the touch controls on the touch path; the key fields
+/// are the authored defaults of their actions), and in every physics step
 /// probes the ground, slides down steep slopes, walks, runs, jumps, steers in the air, applies
 /// gravity and moves the capsule.
 /// <para>
@@ -118,6 +120,11 @@ public sealed class FP_Controller : Component
 
     protected override void WhenCreated()
     {
+        // The authored keys are the defaults of their actions; the player's own choice still wins.
+        var actions = Platform.Input.Actions;
+        actions.SetDefaultKey(InputAction.Run, runKey);
+        actions.SetDefaultKey(InputAction.Jump, jumpKey);
+        actions.SetDefaultKey(InputAction.Crouch, crouchKey);
         controller = Get<CharacterController>();
         input = Get<FP_Input>();
         footSteps = Get<FP_FootSteps>();
@@ -151,22 +158,22 @@ public sealed class FP_Controller : Component
             }
             return;
         }
+        var actions = Platform.Input.Actions;
+        var move = actions.Move;
+        runHeld = actions.Held(InputAction.Run);
+        jumpHeld = actions.Held(InputAction.Jump);
+        inputX = move.X;
         if (input!.UseMobileInput)
         {
-            runForwardBoost = input.runPressed() && canRun && !isCrouching ? 1 : 0;
-            inputX = input.moveInput().X;
-            inputZ = input.moveInput().Z + runForwardBoost;
-            runHeld = input.runPressed();
-            jumpHeld = input.jumpPressed();
+            // The on-screen run button also pushes forward: a thumb on it has no thumb for the stick.
+            runForwardBoost = runHeld && canRun && !isCrouching ? 1 : 0;
+            inputZ = move.Y + runForwardBoost;
         }
         else
         {
-            var keys = Platform.Input;
-            inputX = keys.Axis(InputAxes.Horizontal);
-            inputZ = keys.Axis(InputAxes.Vertical);
+            inputZ = move.Y;
             enMovimiento = inputX != 0f || inputZ != 0f;
-            runHeld = keys.Held(runKey);
-            jumpHeld = keys.Held(jumpKey);
+            var keys = Platform.Input;
             keys.CursorVisible = !esconderCursor;
             // A hidden cursor is also held in the window, so the mouse keeps turning the view past its
             // edges; the engine lets it go while a menu or another canvas that needs it is up.

@@ -1,17 +1,48 @@
 using System.Numerics;
 using HollowWard.Engine.Core;
+using HollowWard.Engine.Input;
 
 namespace HollowWard.Game.Player;
 
 /// <summary>
 /// Answers what movement and look ask of the touch controls: the stick, the look pad's and the shot
 /// button's drag over the last frame, and which buttons are held. An absent control gives the
-/// neutral value. On the keyboard path only the shot-button query is used.
+/// neutral value. While enabled the hub is the touch half of the engine's binding map
+/// (<see cref="ActionMap"/>): on the touch path its stick moves, its look pad and shot button look, and
+/// its run and jump buttons run and jump; on the keyboard path only the shot-button query is used.
 /// </summary>
-public sealed class FP_Input : Component
+public sealed class FP_Input : Component, ITouchActions
 {
     public bool UseMobileInput = true;
     public Inputs mobileInputs = new();
+
+    bool ITouchActions.TouchPathOn => UseMobileInput;
+
+    Vector2 ITouchActions.Move
+    {
+        get
+        {
+            var stick = moveInput();
+            return new Vector2(stick.X, stick.Z);
+        }
+    }
+
+    Vector2 ITouchActions.Look
+    {
+        get
+        {
+            var look = lookInput();
+            var shot = shotDragInput();
+            return new Vector2(look.X + shot.X, look.Y + shot.Y);
+        }
+    }
+
+    bool ITouchActions.Held(InputAction action) => action switch
+    {
+        InputAction.Run => runPressed(),
+        InputAction.Jump => jumpPressed(),
+        _ => false,
+    };
 
     /// <summary>The stick as (x, 0, y); zero when the level has no joystick rather than failing every frame.</summary>
     public Vector3 moveInput() => Exists(mobileInputs.moveJoystick) ? mobileInputs.moveJoystick.moveVector() : Vector3.Zero;
@@ -29,4 +60,8 @@ public sealed class FP_Input : Component
     public bool crouchToggled() => Exists(mobileInputs.crouchButton) && mobileInputs.crouchButton.toggled();
 
     public bool reloadReleased() => Exists(mobileInputs.reloadButton) && mobileInputs.reloadButton.released();
+
+    protected override void WhenEnabled() => Platform.Input.Actions.UseTouchControls(this);
+
+    protected override void WhenDisabled() => Platform.Input.Actions.LeaveTouchControls(this);
 }

@@ -3,9 +3,6 @@ using HollowWard.Engine.Input;
 using HollowWard.Engine.Preferences;
 using HollowWard.Engine.Scenes;
 using HollowWard.Engine.Services;
-using HollowWard.Game.Interaction;
-using HollowWard.Game.LevelFlow;
-using HollowWard.Game.Player;
 
 namespace HollowWard.Game.Settings;
 
@@ -13,10 +10,10 @@ namespace HollowWard.Game.Settings;
 /// The keys of the keyboard path, one per <see cref="PlayerAction"/>, each stored as its key's number
 /// under a preference key of its own ("keyForward", "keyInteract", ...). An action without a stored
 /// key, with a number that is no key the game can bind, or with a key another action has, has its
-/// default (W, S, A, D, left Shift, Space, left Control, E, Q, Escape). <see cref="Apply"/> gives them to what reads the keys: the
-/// engine's movement axes (the arrow keys stay a second way to move, unless one of them is bound to an
-/// action), the movement's run, jump and crouch keys, the interaction's interact and drop keys, the
-/// pause key, and the pad's buttons, which stand for the keys of their actions.
+/// default (W, S, A, D, left Shift, Space, left Control, E, Q, Escape). <see cref="Apply"/> gives them to
+/// the engine's binding map (<see cref="ActionMap"/>), from which movement, interaction and the pause
+/// key read their actions (the arrow keys stay a second way to move, unless one of them is bound to an
+/// action); the pad's buttons and the touch controls do the same actions whatever their keys.
 /// </summary>
 public static class KeyBindings
 {
@@ -33,20 +30,9 @@ public static class KeyBindings
 
     public static bool CanBind(Key key) => key is not (Key.None or Key.F11 or Key.F3) && Enum.IsDefined(key);
 
-    public static Key Default(PlayerAction action) => action switch
-    {
-        PlayerAction.MoveForward => Key.W,
-        PlayerAction.MoveBack => Key.S,
-        PlayerAction.MoveLeft => Key.A,
-        PlayerAction.MoveRight => Key.D,
-        PlayerAction.Run => Key.LeftShift,
-        PlayerAction.Jump => Key.Space,
-        PlayerAction.Crouch => Key.LeftControl,
-        PlayerAction.Interact => Key.E,
-        PlayerAction.Drop => Key.Q,
-        PlayerAction.Pause => Key.Escape,
-        _ => throw new ArgumentOutOfRangeException(nameof(action), action, "There is no such action."),
-    };
+    public static Key Default(PlayerAction action) => Enum.IsDefined(action)
+        ? ActionMap.BuiltInKey(ActionOf(action))
+        : throw new ArgumentOutOfRangeException(nameof(action), action, "There is no such action.");
 
     public static string PreferenceKey(PlayerAction action) => action switch
     {
@@ -106,54 +92,32 @@ public static class KeyBindings
     }
 
     /// <summary>
-    /// Gives the player's keys to the engine's movement axes and to what reads keys in the scene. A stored
-    /// key that another action also has is refused here, with a warning, and removed from the store.
+    /// Gives the player's keys to the engine's binding map, where every component that reads an action
+    /// finds them, and refreshes the key badges of the scene. A stored key that another action also has
+    /// is refused here, with a warning, and removed from the store. An action the player has not chosen a
+    /// key for keeps its default in the map (the one its component authored, or the built-in one). The
+    /// pad's buttons and the touch controls are bound to actions, not keys, so they stay as they are.
     /// </summary>
     public static void Apply(Platform platform, Scene scene)
     {
         var p = platform.Preferences;
         RefuseSharedKeys(p, platform.Log);
-        Key forward = Read(p, PlayerAction.MoveForward), back = Read(p, PlayerAction.MoveBack);
-        Key left = Read(p, PlayerAction.MoveLeft), right = Read(p, PlayerAction.MoveRight);
-        platform.Input.Horizontal.SetKeys(WithArrow(p, right, Key.Right), WithArrow(p, left, Key.Left));
-        platform.Input.Vertical.SetKeys(WithArrow(p, forward, Key.Up), WithArrow(p, back, Key.Down));
+        var map = platform.Input.Actions;
+        foreach (var action in AllActions)
+            map.Rebind(ActionOf(action), p.Contains(PreferenceKey(action)) ? Read(p, action) : Key.None);
+        map.SetSecondKeys(InputAction.MoveForward, ArrowUnlessBound(p, Key.Up));
+        map.SetSecondKeys(InputAction.MoveBack, ArrowUnlessBound(p, Key.Down));
+        map.SetSecondKeys(InputAction.MoveLeft, ArrowUnlessBound(p, Key.Left));
+        map.SetSecondKeys(InputAction.MoveRight, ArrowUnlessBound(p, Key.Right));
 
-        // The pad's buttons stand for the keys of their actions, so a key the player moves takes its button along.
-        var pad = platform.Input.PadLayout;
-        pad.SetKey(PadButton.FaceBottom, Read(p, PlayerAction.Jump));
-        pad.SetKey(PadButton.FaceLeft, Read(p, PlayerAction.Interact));
-        pad.SetKey(PadButton.FaceRight, Read(p, PlayerAction.Drop));
-        pad.SetKey(PadButton.ShoulderLeft, Read(p, PlayerAction.Run));
-        pad.SetKey(PadButton.StickLeftPress, Read(p, PlayerAction.Run));
-        pad.SetKey(PadButton.ShoulderRight, Read(p, PlayerAction.Crouch));
-        pad.SetKey(PadButton.CentreRight, Read(p, PlayerAction.Pause));
-        pad.TriggerLeftKey = Read(p, PlayerAction.Run);
-        pad.TriggerRightKey = Read(p, PlayerAction.Crouch);
-
-        var controllers = new List<FP_Controller>();
-        scene.FindComponents(controllers, includeInactive: true);
-        foreach (var c in controllers)
-        {
-            c.runKey = Read(p, PlayerAction.Run);
-            c.jumpKey = Read(p, PlayerAction.Jump);
-            c.crouchKey = Read(p, PlayerAction.Crouch);
-        }
-        var rays = new List<Raycast>();
-        scene.FindComponents(rays, includeInactive: true);
-        foreach (var r in rays)
-        {
-            r.interactKey = Read(p, PlayerAction.Interact);
-            r.dropKey = Read(p, PlayerAction.Drop);
-        }
-        var pauses = new List<PauseKey>();
-        scene.FindComponents(pauses, includeInactive: true);
-        foreach (var pause in pauses)
-            pause.key = Read(p, PlayerAction.Pause);
         var labels = new List<KeyLabel>();
         scene.FindComponents(labels, includeInactive: true);
         foreach (var label in labels)
             label.Refresh();
     }
+
+    /// <summary>The engine's action that the settings' action stands for (the same number).</summary>
+    public static InputAction ActionOf(PlayerAction action) => (InputAction)(int)action;
 
     /// <summary>
     /// The key of every action, in the order of <see cref="Actions"/>, such that no two share one: a
@@ -225,14 +189,14 @@ public static class KeyBindings
         return -1;
     }
 
-    /// <summary>The bound key and, unless an action has it, the arrow key of the same direction.</summary>
-    private static Key[] WithArrow(PreferenceStore preferences, Key bound, Key arrow)
+    /// <summary>The arrow key as a second way to move, unless an action has it as its key.</summary>
+    private static Key[] ArrowUnlessBound(PreferenceStore preferences, Key arrow)
     {
         foreach (var action in AllActions)
         {
             if (Read(preferences, action) == arrow)
-                return [bound];
+                return [];
         }
-        return [bound, arrow];
+        return [arrow];
     }
 }

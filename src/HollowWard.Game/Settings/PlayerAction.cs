@@ -1,6 +1,10 @@
 namespace HollowWard.Game.Settings;
 
-/// <summary>What a key does on the keyboard path; each has a key of its own the player may change.</summary>
+/// <summary>
+/// The actions of the settings' list of keys, in its order; each has a key of its own the player may
+/// change. Each is the engine's <see cref="HollowWard.Engine.Input.InputAction"/> of the same number
+/// (<see cref="KeyBindings.ActionOf"/>), which is what the game reads.
+/// </summary>
 public enum PlayerAction
 {
     MoveForward = 0,

@@ -39,10 +39,10 @@ public sealed class PadInputTests : IDisposable
         _ui.Input.PadHold(PadButton.FaceBottom);
         _ui.Input.SetStickLeft(0f, 1f);
         _ui.Host.Step();
-        Assert.True(State.Held(Key.Space));
+        Assert.True(State.Actions.Held(InputAction.Jump));
         _ui.Input.Focused = false;
         _ui.Host.Step();
-        Assert.False(State.Held(Key.Space) || State.PadHeld(PadButton.FaceBottom));
+        Assert.False(State.Actions.Held(InputAction.Jump) || State.PadHeld(PadButton.FaceBottom));
         Assert.Equal(0f, State.Axis(InputAxes.Vertical), 3);
     }
 
@@ -67,16 +67,16 @@ public sealed class PadInputTests : IDisposable
         _ui.Host.Step(3);
         Assert.False(_ui.Canvas.SceneObject.Active);
         Assert.False(State.PadTakenByMenu);
-        Assert.False(State.Held(Key.Space));
+        Assert.False(State.Actions.Held(InputAction.Jump));
         _ui.Input.PadRelease(PadButton.FaceBottom);
         _ui.Host.Step();
         _ui.Input.PadPress(PadButton.FaceBottom);
         _ui.Host.Step();
-        Assert.True(State.PressedThisFrame(Key.Space));
+        Assert.True(State.Actions.Pressed(InputAction.Jump));
     }
 
     [Fact]
-    public void In_a_menu_the_right_button_is_Escape_unless_it_closes_a_list_and_start_is_Escape_everywhere()
+    public void In_a_menu_the_right_button_is_Escape_unless_it_closes_a_list_and_start_pauses_everywhere()
     {
         _ui.Canvas.NeedsCursor = true;
         var list = _ui.AddBox("list", Vector2.Zero, new Vector2(300, 60)).Add<Dropdown>();
@@ -86,7 +86,7 @@ public sealed class PadInputTests : IDisposable
         _ui.Input.PadPress(PadButton.FaceRight);
         _ui.Host.Step();
         Assert.True(State.PressedThisFrame(Key.Escape));
-        Assert.False(State.Held(Key.Q)); // not a drop
+        Assert.False(State.Actions.Held(InputAction.Drop)); // not a drop
         _ui.Host.Step();
 
         _ui.Platform.Pointers.Focus.Focus(list);
@@ -100,17 +100,17 @@ public sealed class PadInputTests : IDisposable
 
         _ui.Input.PadPress(PadButton.CentreRight);
         _ui.Host.Step();
-        Assert.True(State.PressedThisFrame(Key.Escape));
+        Assert.True(State.Actions.Pressed(InputAction.Pause));
         _ui.Canvas.NeedsCursor = false;
         _ui.Host.Step();
         _ui.Input.PadPress(PadButton.CentreRight);
         _ui.Host.Step();
-        Assert.True(State.PressedThisFrame(Key.Escape));
+        Assert.True(State.Actions.Pressed(InputAction.Pause));
         _ui.Input.PadPress(PadButton.FaceRight);
         _ui.Host.Step();
         _ui.Host.Step();
         _ui.Input.PadPress(PadButton.FaceRight);
         _ui.Host.Step();
-        Assert.True(State.PressedThisFrame(Key.Q));
+        Assert.True(State.Actions.Pressed(InputAction.Drop));
     }
 }

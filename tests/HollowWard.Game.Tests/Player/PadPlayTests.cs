@@ -3,7 +3,7 @@ using HollowWard.Engine.Input;
 
 namespace HollowWard.Game.Tests.Player;
 
-/// <summary>Playing with a game pad on the desktop path: the left stick moves, the right one looks, the buttons stand for the keys.</summary>
+/// <summary>Playing with a game pad on the desktop path: the left stick moves, the right one looks, the buttons do their actions.</summary>
 public class PadPlayTests
 {
     [Theory]

@@ -76,10 +76,9 @@ public sealed class PlayerOptionsTests
         Assert.Equal(1f, Part<Slider>(f, "pause.settings.brightness").Value);
         Assert.False(Part<FP_CameraLook>(f, "player").invertLookY);
         Assert.False(Part<Subtitles>(f, "controls.interaction.subtitles").IsOn);
-        var controller = Part<FP_Controller>(f, "player");
-        var ray = Part<Raycast>(f, "player");
-        Assert.Equal((Key.LeftShift, Key.Space, Key.LeftControl), (controller.runKey, controller.jumpKey, controller.crouchKey));
-        Assert.Equal((Key.E, Key.Q, Key.Escape), (ray.interactKey, ray.dropKey, Part<PauseKey>(f, "pause").key));
+        var map = f.Platform.Input.Actions;
+        Assert.Equal((Key.LeftShift, Key.Space, Key.LeftControl), (map.KeyOf(InputAction.Run), map.KeyOf(InputAction.Jump), map.KeyOf(InputAction.Crouch)));
+        Assert.Equal((Key.E, Key.Q, Key.Escape), (map.KeyOf(InputAction.Interact), map.KeyOf(InputAction.Drop), map.KeyOf(InputAction.Pause)));
         Assert.Equal([Key.W, Key.Up], f.Platform.Input.Vertical.PositiveKeys);
         Assert.Equal([Key.A, Key.Left], f.Platform.Input.Horizontal.NegativeKeys);
         foreach (var key in new[] { "fieldOfView", "brightness", "invertLookY", "subtitles", "keyForward", "keyInteract", "keyPause" })
@@ -106,7 +105,7 @@ public sealed class PlayerOptionsTests
             Assert.Equal(1.6f, Curve(f)!.Gamma, 3);
             Assert.True(Part<FP_CameraLook>(f, "player").invertLookY);
             Assert.True(Part<Subtitles>(f, "controls.interaction.subtitles").IsOn);
-            Assert.Equal(Key.F, Part<Raycast>(f, "player").interactKey);
+            Assert.Equal(Key.F, f.Platform.Input.Actions.KeyOf(InputAction.Interact));
             Assert.Equal("F", Part<TextLabel>(f, "pause.settings.key7Label").Text);
             Assert.Equal("F", Part<TextLabel>(f, "controls.interaction.interactKeyLetter").Text);
         }
@@ -118,7 +117,7 @@ public sealed class PlayerOptionsTests
         Assert.True(Part<FP_CameraLook>(again, "player").invertLookY);
         Assert.Equal(1, Part<Dropdown>(again, "pause.settings.invertLook").Value);
         Assert.True(Part<Subtitles>(again, "controls.interaction.subtitles").IsOn);
-        Assert.Equal(Key.F, Part<Raycast>(again, "player").interactKey);
+        Assert.Equal(Key.F, again.Platform.Input.Actions.KeyOf(InputAction.Interact));
         Assert.Equal("F", Part<TextLabel>(again, "controls.interaction.interactKeyLetter").Text);
     }
 
@@ -182,15 +181,54 @@ public sealed class PlayerOptionsTests
     }
 
     [Fact]
-    public void The_pads_buttons_follow_the_keys_of_their_actions()
+    public void A_moved_jump_key_leaves_the_pads_jump_button_jumping_and_the_old_key_no_longer_jumps()
     {
         using var f = Start(With(("keyJump", PreferenceValue.Of((int)Key.J)), ("keyPause", PreferenceValue.Of((int)Key.P))));
-        var pad = f.Platform.Input.PadLayout;
-        Assert.Equal((Key.J, Key.P, Key.E), (pad.KeyOf(PadButton.FaceBottom), pad.KeyOf(PadButton.CentreRight), pad.KeyOf(PadButton.FaceLeft)));
-        float ground = Part<FP_Controller>(f, "player").Transform.Position.Y;
-        f.Keys.PadHold(PadButton.FaceBottom);
-        f.Frames(10);
-        Assert.True(Part<FP_Controller>(f, "player").Transform.Position.Y > ground + 0.5f, "the pad's jump button jumps with the jump key moved");
+        var map = f.Platform.Input.Actions;
+        Assert.Equal((Key.J, Key.P), (map.KeyOf(InputAction.Jump), map.KeyOf(InputAction.Pause)));
+        Assert.Equal((InputAction.Jump, InputAction.Pause), (map.PadActionOf(PadButton.FaceBottom), map.PadActionOf(PadButton.CentreRight)));
+        var body = Part<FP_Controller>(f, "player").Transform;
+        float Rise(Action<bool> hold)
+        {
+            f.Frames(60);
+            float ground = body.Position.Y, top = ground;
+            hold(true);
+            for (int i = 0; i < 10; i++)
+            {
+                f.Frames();
+                top = MathF.Max(top, body.Position.Y);
+            }
+            hold(false);
+            return top - ground;
+        }
+        Assert.True(Rise(on => { if (on) f.Keys.PadHold(PadButton.FaceBottom); else f.Keys.PadRelease(PadButton.FaceBottom); }) > 0.5f, "the pad's jump button");
+        Assert.True(Rise(on => { if (on) f.Keys.Hold(Key.J); else f.Keys.Release(Key.J); }) > 0.5f, "the new jump key");
+        Assert.True(Rise(on => { if (on) f.Keys.Hold(Key.Space); else f.Keys.Release(Key.Space); }) < 0.05f, "the old jump key");
+    }
+
+    [Theory]
+    [InlineData(false, Key.R)]
+    [InlineData(true, Key.T)]
+    public void A_run_key_authored_on_the_player_is_the_run_actions_default_until_the_player_chooses_one_and_the_next_scene_starts_afresh(bool chosen, Key runs)
+    {
+        string authored = Level.Replace("\"UseMobileInput\": false }", "\"UseMobileInput\": false }, \"FP_Controller\": { \"runKey\": \"R\" }");
+        Assert.NotEqual(Level, authored);
+        var file = chosen ? With(("keyRun", PreferenceValue.Of((int)Key.T))) : new MemoryPreferenceFile();
+        using var f = new FlowFixture(1.0 / 60, file, ("level", authored), ("plain", Level));
+        f.Load("level");
+        f.Frames(2);
+        var map = f.Platform.Input.Actions;
+        Assert.Equal(runs, map.KeyOf(InputAction.Run));
+        f.Keys.Hold(Key.W);
+        f.Keys.Hold(runs);
+        f.Frames(40);
+        Assert.True(Part<FP_Controller>(f, "player").running(), $"{runs} runs");
+        f.Keys.Release(Key.W);
+        f.Keys.Release(runs);
+
+        f.Load("plain");
+        f.Frames(2);
+        Assert.Equal(chosen ? Key.T : Key.LeftShift, map.KeyOf(InputAction.Run));
     }
 
     [Fact]
@@ -202,8 +240,8 @@ public sealed class PlayerOptionsTests
         Assert.Equal("PRESS A KEY", Part<TextLabel>(f, "pause.settings.key8Label").Text);
         f.Keys.Press(Key.E);
         f.Frames(2);
-        var ray = Part<Raycast>(f, "player");
-        Assert.Equal((Key.Q, Key.E), (ray.interactKey, ray.dropKey));
+        var map = f.Platform.Input.Actions;
+        Assert.Equal((Key.Q, Key.E), (map.KeyOf(InputAction.Interact), map.KeyOf(InputAction.Drop)));
         Assert.Equal(((int)Key.Q, (int)Key.E), (f.Store.ReadInt("keyInteract"), f.Store.ReadInt("keyDrop")));
         Assert.Equal(("Q", "E"), (Part<TextLabel>(f, "pause.settings.key7Label").Text, Part<TextLabel>(f, "pause.settings.key8Label").Text));
     }
@@ -216,7 +254,7 @@ public sealed class PlayerOptionsTests
         Part<KeyBindingSettings>(f, "pause.settings").listen((int)PlayerAction.Jump);
         f.Keys.Press(Key.Escape);
         f.Frames(2);
-        Assert.Equal(Key.Space, Part<FP_Controller>(f, "player").jumpKey);
+        Assert.Equal(Key.Space, f.Platform.Input.Actions.KeyOf(InputAction.Jump));
         Assert.Equal("SPACE", Part<TextLabel>(f, "pause.settings.key5Label").Text);
         Assert.True(Part<SettingsPanel>(f, "pause.settings").IsOpen);
         Assert.Equal(PauseManager.PausedTimeScale, f.Platform.Time.TimeScale);
@@ -241,8 +279,8 @@ public sealed class PlayerOptionsTests
         Part<SettingsPanel>(f, "pause.settings").open();
         f.Frames();
         Part<KeyBindingSettings>(f, "pause.settings").resetDefaults();
-        Assert.Equal(Key.Escape, Part<PauseKey>(f, "pause").key);
-        Assert.Equal(Key.LeftShift, Part<FP_Controller>(f, "player").runKey);
+        Assert.Equal(Key.Escape, f.Platform.Input.Actions.KeyOf(InputAction.Pause));
+        Assert.Equal(Key.LeftShift, f.Platform.Input.Actions.KeyOf(InputAction.Run));
         Assert.False(f.Store.Contains("keyPause"));
     }
 
@@ -258,7 +296,8 @@ public sealed class PlayerOptionsTests
         using var f = Start(file);
         foreach (var pair in expected.Split(' ').Select(s => s.Split('=')))
             Assert.Equal(Enum.Parse<Key>(pair[1]), KeyBindings.Read(f.Store, Enum.Parse<PlayerAction>(pair[0])));
-        var given = (Part<PauseKey>(f, "pause").key, Part<FP_Controller>(f, "player").runKey, Part<FP_Controller>(f, "player").crouchKey, Part<Raycast>(f, "player").dropKey);
+        var map = f.Platform.Input.Actions;
+        var given = (map.KeyOf(InputAction.Pause), map.KeyOf(InputAction.Run), map.KeyOf(InputAction.Crouch), map.KeyOf(InputAction.Drop));
         Assert.Equal((KeyBindings.Read(f.Store, PlayerAction.Pause), KeyBindings.Read(f.Store, PlayerAction.Run), KeyBindings.Read(f.Store, PlayerAction.Crouch), KeyBindings.Read(f.Store, PlayerAction.Drop)), given);
         var warnings = f.Log.Messages(LogLevel.Warning).ToArray();
         if (refused.Length == 0)
@@ -308,7 +347,7 @@ public sealed class PlayerOptionsTests
     public void A_stored_number_that_is_no_bindable_key_leaves_the_default(int stored)
     {
         using var f = Start(With(("keyInteract", PreferenceValue.Of(stored))));
-        Assert.Equal(Key.E, Part<Raycast>(f, "player").interactKey);
+        Assert.Equal(Key.E, f.Platform.Input.Actions.KeyOf(InputAction.Interact));
         Assert.Equal("E", Part<TextLabel>(f, "controls.interaction.interactKeyLetter").Text);
     }
 
