@@ -7,7 +7,7 @@ namespace HollowWard.Game.Settings;
 
 /// <summary>
 /// The list of actions and their keys in the settings: <see cref="keyLabels"/> holds the label of each
-/// action's key, in the order of <see cref="PlayerAction"/>. A click on an action's key (its button
+/// action's key, in the order of <see cref="InputAction"/>. A click on an action's key (its button
 /// wired to <see cref="listen"/> with the action's number) shows <see cref="waitingText"/> there; the
 /// next key pressed becomes the action's key, stored at once and given to the scene (an action that had
 /// that key takes the old one in exchange). Escape, a second click on the same action, or the list

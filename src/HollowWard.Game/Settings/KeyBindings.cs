@@ -7,7 +7,7 @@ using HollowWard.Engine.Services;
 namespace HollowWard.Game.Settings;
 
 /// <summary>
-/// The keys of the keyboard path, one per <see cref="PlayerAction"/>, each stored as its key's number
+/// The keys of the keyboard path, one per <see cref="InputAction"/>, each stored as its key's number
 /// under a preference key of its own ("keyForward", "keyInteract", ...). An action without a stored
 /// key, with a number that is no key the game can bind, or with a key another action has, has its
 /// default (W, S, A, D, left Shift, Space, left Control, E, Q, Escape). <see cref="Apply"/> gives them to
@@ -17,40 +17,45 @@ namespace HollowWard.Game.Settings;
 /// </summary>
 public static class KeyBindings
 {
-    private static readonly PlayerAction[] AllActions = Enum.GetValues<PlayerAction>();
+    // The actions the player binds a key of their own to (the menus' navigation keeps its keys).
+    private static readonly InputAction[] AllActions =
+    [
+        InputAction.MoveForward, InputAction.MoveBack, InputAction.MoveLeft, InputAction.MoveRight, InputAction.Run,
+        InputAction.Jump, InputAction.Crouch, InputAction.Interact, InputAction.Drop, InputAction.Pause,
+    ];
 
     // F11 switches full screen and F3 the tape look in the window, before the game sees them.
     private static readonly Key[] Bindable = Array.FindAll(Enum.GetValues<Key>(), k => k is not (Key.None or Key.F11 or Key.F3));
 
-    /// <summary>Every action, in the order of the enumeration (the order of the settings' list).</summary>
-    public static IReadOnlyList<PlayerAction> Actions => AllActions;
+    /// <summary>Every action the player binds, in the order of the settings' list (their numbers are their places).</summary>
+    public static IReadOnlyList<InputAction> Actions => AllActions;
 
     /// <summary>Every key the player may bind.</summary>
     public static IReadOnlyList<Key> BindableKeys => Bindable;
 
     public static bool CanBind(Key key) => key is not (Key.None or Key.F11 or Key.F3) && Enum.IsDefined(key);
 
-    public static Key Default(PlayerAction action) => Enum.IsDefined(action)
-        ? ActionMap.BuiltInKey(ActionOf(action))
+    public static Key Default(InputAction action) => action is >= InputAction.MoveForward and <= InputAction.Pause
+        ? ActionMap.BuiltInKey(action)
         : throw new ArgumentOutOfRangeException(nameof(action), action, "There is no such action.");
 
-    public static string PreferenceKey(PlayerAction action) => action switch
+    public static string PreferenceKey(InputAction action) => action switch
     {
-        PlayerAction.MoveForward => "keyForward",
-        PlayerAction.MoveBack => "keyBack",
-        PlayerAction.MoveLeft => "keyLeft",
-        PlayerAction.MoveRight => "keyRight",
-        PlayerAction.Run => "keyRun",
-        PlayerAction.Jump => "keyJump",
-        PlayerAction.Crouch => "keyCrouch",
-        PlayerAction.Interact => "keyInteract",
-        PlayerAction.Drop => "keyDrop",
-        PlayerAction.Pause => "keyPause",
+        InputAction.MoveForward => "keyForward",
+        InputAction.MoveBack => "keyBack",
+        InputAction.MoveLeft => "keyLeft",
+        InputAction.MoveRight => "keyRight",
+        InputAction.Run => "keyRun",
+        InputAction.Jump => "keyJump",
+        InputAction.Crouch => "keyCrouch",
+        InputAction.Interact => "keyInteract",
+        InputAction.Drop => "keyDrop",
+        InputAction.Pause => "keyPause",
         _ => throw new ArgumentOutOfRangeException(nameof(action), action, "There is no such action."),
     };
 
     /// <summary>The key the player has for the action: the stored one, or the default (see <see cref="Resolve"/>).</summary>
-    public static Key Read(PreferenceStore preferences, PlayerAction action)
+    public static Key Read(PreferenceStore preferences, InputAction action)
     {
         Span<Key> keys = stackalloc Key[AllActions.Length];
         Span<bool> refused = stackalloc bool[AllActions.Length];
@@ -62,7 +67,7 @@ public static class KeyBindings
     /// Binds <paramref name="key"/> to the action and stores it. An action that had the key takes the
     /// action's old key in exchange, so no key does two things and no action is left without one.
     /// </summary>
-    public static void Bind(PreferenceStore preferences, PlayerAction action, Key key)
+    public static void Bind(PreferenceStore preferences, InputAction action, Key key)
     {
         if (!CanBind(key))
             throw new ArgumentOutOfRangeException(nameof(key), key, "That key cannot be bound.");
@@ -104,7 +109,7 @@ public static class KeyBindings
         RefuseSharedKeys(p, platform.Log);
         var map = platform.Input.Actions;
         foreach (var action in AllActions)
-            map.Rebind(ActionOf(action), p.Contains(PreferenceKey(action)) ? Read(p, action) : Key.None);
+            map.Rebind(action, p.Contains(PreferenceKey(action)) ? Read(p, action) : Key.None);
         map.SetSecondKeys(InputAction.MoveForward, ArrowUnlessBound(p, Key.Up));
         map.SetSecondKeys(InputAction.MoveBack, ArrowUnlessBound(p, Key.Down));
         map.SetSecondKeys(InputAction.MoveLeft, ArrowUnlessBound(p, Key.Left));
@@ -115,9 +120,6 @@ public static class KeyBindings
         foreach (var label in labels)
             label.Refresh();
     }
-
-    /// <summary>The engine's action that the settings' action stands for (the same number).</summary>
-    public static InputAction ActionOf(PlayerAction action) => (InputAction)(int)action;
 
     /// <summary>
     /// The key of every action, in the order of <see cref="Actions"/>, such that no two share one: a
@@ -155,7 +157,7 @@ public static class KeyBindings
     }
 
     /// <summary>The stored key of the action if it is one the game can bind, otherwise its default.</summary>
-    private static Key Stored(PreferenceStore preferences, PlayerAction action)
+    private static Key Stored(PreferenceStore preferences, InputAction action)
     {
         var key = (Key)preferences.ReadInt(PreferenceKey(action), (int)Default(action));
         return CanBind(key) ? key : Default(action);

@@ -69,7 +69,7 @@ public sealed class BotHands
     }
 
     /// <summary>The key bound to an action.</summary>
-    public Key KeyOf(PlayerAction action) => KeyBindings.Read(_preferences, action);
+    public Key KeyOf(InputAction action) => KeyBindings.Read(_preferences, action);
 
     /// <summary>
     /// Walks: <paramref name="forward"/> and <paramref name="sideways"/> from −1 to 1 (W/S and D/A, or
@@ -80,11 +80,11 @@ public sealed class BotHands
     {
         if (!Touch)
         {
-            Hold(KeyOf(PlayerAction.MoveForward), forward > 0.2f);
-            Hold(KeyOf(PlayerAction.MoveBack), forward < -0.2f);
-            Hold(KeyOf(PlayerAction.MoveRight), sideways > 0.2f);
-            Hold(KeyOf(PlayerAction.MoveLeft), sideways < -0.2f);
-            Hold(KeyOf(PlayerAction.Run), run);
+            Hold(KeyOf(InputAction.MoveForward), forward > 0.2f);
+            Hold(KeyOf(InputAction.MoveBack), forward < -0.2f);
+            Hold(KeyOf(InputAction.MoveRight), sideways > 0.2f);
+            Hold(KeyOf(InputAction.MoveLeft), sideways < -0.2f);
+            Hold(KeyOf(InputAction.Run), run);
             return;
         }
         var push = new Vector2(sideways, forward);
@@ -148,7 +148,7 @@ public sealed class BotHands
     public void StopLooking() => Lift(LookFinger, ref _lookDown);
 
     /// <summary>A press of an action's key, on the keyboard path.</summary>
-    public void PressKey(PlayerAction action) => _input.Press(KeyOf(action));
+    public void PressKey(InputAction action) => _input.Press(KeyOf(action));
 
     /// <summary>A tap or click at a screen point: a finger on the touch path, the left mouse button on the keyboard path.</summary>
     public void TapAt(Vector2 point)

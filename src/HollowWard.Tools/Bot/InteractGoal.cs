@@ -1,6 +1,6 @@
 using HollowWard.Engine.Core;
+using HollowWard.Engine.Input;
 using HollowWard.Game.Interaction;
-using HollowWard.Game.Settings;
 
 namespace HollowWard.Tools.Bot;
 
@@ -85,7 +85,7 @@ public sealed class InteractGoal : BotGoal
     {
         if (!run.Hands.Touch)
         {
-            run.Hands.PressKey(PlayerAction.Interact);
+            run.Hands.PressKey(InputAction.Interact);
             return true;
         }
         string problem = "";

@@ -1,5 +1,5 @@
 using HollowWard.Engine.Core;
-using HollowWard.Game.Settings;
+using HollowWard.Engine.Input;
 
 namespace HollowWard.Tools.Bot;
 
@@ -17,12 +17,12 @@ public sealed class PressGoal : BotGoal
     private bool _wasStanding;
     private string _progress = "";
 
-    public required PlayerAction Action { get; init; }
+    public required InputAction Action { get; init; }
 
     public override string Describe() => Action switch
     {
-        PlayerAction.Drop => "drop",
-        PlayerAction.Crouch => "crouch",
+        InputAction.Drop => "drop",
+        InputAction.Crouch => "crouch",
         _ => "jump",
     };
 
@@ -43,7 +43,7 @@ public sealed class PressGoal : BotGoal
             _progress = "there is no player";
             return GoalStep.Going;
         }
-        if (Action == PlayerAction.Drop && _pressedAt < 0 && !Existence.Exists(ray.objectInHands))
+        if (Action == InputAction.Drop && _pressedAt < 0 && !Existence.Exists(ray.objectInHands))
         {
             _progress = "nothing is held";
             return GoalStep.Failed;
@@ -52,8 +52,8 @@ public sealed class PressGoal : BotGoal
         {
             bool done = Action switch
             {
-                PlayerAction.Drop => !Existence.Exists(ray.objectInHands),
-                PlayerAction.Crouch => ray.isStand != _wasStanding,
+                InputAction.Drop => !Existence.Exists(ray.objectInHands),
+                InputAction.Crouch => ray.isStand != _wasStanding,
                 _ => !controller.grounded(),
             };
             if (done)
@@ -62,12 +62,12 @@ public sealed class PressGoal : BotGoal
                 return GoalStep.Going;
             _progress = Action switch
             {
-                PlayerAction.Drop => "pressed, but the hands still hold it",
-                PlayerAction.Crouch => "pressed, but the posture stayed (is the ceiling too low to stand up?)",
+                InputAction.Drop => "pressed, but the hands still hold it",
+                InputAction.Crouch => "pressed, but the posture stayed (is the ceiling too low to stand up?)",
                 _ => "pressed, but the player stayed on the ground",
             };
         }
-        if (Action == PlayerAction.Jump && !controller.grounded())
+        if (Action == InputAction.Jump && !controller.grounded())
         {
             _progress = "the player is in the air and has not landed";
             return GoalStep.Going;
@@ -87,8 +87,8 @@ public sealed class PressGoal : BotGoal
         var inputs = run.PlayerInput?.mobileInputs;
         SceneObject? button = Action switch
         {
-            PlayerAction.Drop => ray.dropButton,
-            PlayerAction.Crouch => inputs?.crouchButton?.SceneObject,
+            InputAction.Drop => ray.dropButton,
+            InputAction.Crouch => inputs?.crouchButton?.SceneObject,
             _ => inputs?.jumpButton?.SceneObject,
         };
         string problem = "";

@@ -2,9 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using System.Text.Json;
+using HollowWard.Engine.Input;
 using HollowWard.Engine.Scenes;
 using HollowWard.Engine.Services;
-using HollowWard.Game.Settings;
 
 namespace HollowWard.Tools.Bot;
 
@@ -133,9 +133,9 @@ public static class RouteReader
             },
             "look" => new LookGoal { Number = n, Seconds = limit, Target = Target(g, file, n, "at", required: true)! },
             "interact" => new InteractGoal { Number = n, Seconds = limit, Target = Target(g, file, n, "target", required: false) },
-            "drop" => new PressGoal { Number = n, Seconds = limit, Action = PlayerAction.Drop },
-            "crouch" => new PressGoal { Number = n, Seconds = limit, Action = PlayerAction.Crouch },
-            "jump" => new PressGoal { Number = n, Seconds = limit, Action = PlayerAction.Jump },
+            "drop" => new PressGoal { Number = n, Seconds = limit, Action = InputAction.Drop },
+            "crouch" => new PressGoal { Number = n, Seconds = limit, Action = InputAction.Crouch },
+            "jump" => new PressGoal { Number = n, Seconds = limit, Action = InputAction.Jump },
             "wait" => seconds is { } wait
                 ? new WaitGoal { Number = n, Seconds = wait + 1, For = wait }
                 : throw new RouteException(file, n, "seconds", "a wait needs its \"seconds\""),

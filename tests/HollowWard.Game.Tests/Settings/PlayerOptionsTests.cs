@@ -97,7 +97,7 @@ public sealed class PlayerOptionsTests
             Part<Dropdown>(f, "pause.settings.invertLook").Value = 1;
             Part<Dropdown>(f, "pause.settings.subtitles").Value = 1;
             OpenSettingsPage(f, 2);
-            Part<KeyBindingSettings>(f, "pause.settings").listen((int)PlayerAction.Interact);
+            Part<KeyBindingSettings>(f, "pause.settings").listen((int)InputAction.Interact);
             f.Keys.Press(Key.F);
             f.Frames(2);
 
@@ -231,12 +231,30 @@ public sealed class PlayerOptionsTests
         Assert.Equal(chosen ? Key.T : Key.LeftShift, map.KeyOf(InputAction.Run));
     }
 
+    [Theory]
+    [InlineData(false, "R")]
+    [InlineData(true, "T")]
+    public void The_key_badges_show_the_key_in_force_an_authored_one_too(bool chosen, string shown)
+    {
+        string authored = Level.Replace("\"UseMobileInput\": false }", "\"UseMobileInput\": false }, \"Raycast\": { \"interactKey\": \"R\" }");
+        Assert.NotEqual(Level, authored);
+        var file = chosen ? With(("keyInteract", PreferenceValue.Of((int)Key.T))) : new MemoryPreferenceFile();
+        using var f = new FlowFixture(1.0 / 60, file, ("level", authored));
+        f.Load("level");
+        f.Frames(2);
+        var labels = new List<KeyLabel>();
+        f.Scene.FindComponents(labels, includeInactive: true);
+        var interact = labels.Where(l => l.action == InputAction.Interact).ToList();
+        Assert.NotEmpty(interact);
+        Assert.All(interact, l => Assert.Equal(shown, l.Get<TextLabel>()!.Text));
+    }
+
     [Fact]
     public void Taking_a_key_another_action_has_swaps_the_two_and_stores_both()
     {
         using var f = Start();
         OpenSettingsPage(f, 2);
-        Part<KeyBindingSettings>(f, "pause.settings").listen((int)PlayerAction.Drop);
+        Part<KeyBindingSettings>(f, "pause.settings").listen((int)InputAction.Drop);
         Assert.Equal("PRESS A KEY", Part<TextLabel>(f, "pause.settings.key8Label").Text);
         f.Keys.Press(Key.E);
         f.Frames(2);
@@ -251,7 +269,7 @@ public sealed class PlayerOptionsTests
     {
         using var f = Start();
         OpenSettingsPage(f, 2);
-        Part<KeyBindingSettings>(f, "pause.settings").listen((int)PlayerAction.Jump);
+        Part<KeyBindingSettings>(f, "pause.settings").listen((int)InputAction.Jump);
         f.Keys.Press(Key.Escape);
         f.Frames(2);
         Assert.Equal(Key.Space, f.Platform.Input.Actions.KeyOf(InputAction.Jump));
@@ -295,10 +313,10 @@ public sealed class PlayerOptionsTests
         var file = With([.. stored.Split(' ').Select(s => s.Split('=')).Select(kv => (kv[0], PreferenceValue.Of((int)Enum.Parse<Key>(kv[1]))))]);
         using var f = Start(file);
         foreach (var pair in expected.Split(' ').Select(s => s.Split('=')))
-            Assert.Equal(Enum.Parse<Key>(pair[1]), KeyBindings.Read(f.Store, Enum.Parse<PlayerAction>(pair[0])));
+            Assert.Equal(Enum.Parse<Key>(pair[1]), KeyBindings.Read(f.Store, Enum.Parse<InputAction>(pair[0])));
         var map = f.Platform.Input.Actions;
         var given = (map.KeyOf(InputAction.Pause), map.KeyOf(InputAction.Run), map.KeyOf(InputAction.Crouch), map.KeyOf(InputAction.Drop));
-        Assert.Equal((KeyBindings.Read(f.Store, PlayerAction.Pause), KeyBindings.Read(f.Store, PlayerAction.Run), KeyBindings.Read(f.Store, PlayerAction.Crouch), KeyBindings.Read(f.Store, PlayerAction.Drop)), given);
+        Assert.Equal((KeyBindings.Read(f.Store, InputAction.Pause), KeyBindings.Read(f.Store, InputAction.Run), KeyBindings.Read(f.Store, InputAction.Crouch), KeyBindings.Read(f.Store, InputAction.Drop)), given);
         var warnings = f.Log.Messages(LogLevel.Warning).ToArray();
         if (refused.Length == 0)
         {
@@ -331,12 +349,12 @@ public sealed class PlayerOptionsTests
     {
         using var f = Start(With(("keyPause", PreferenceValue.Of((int)Key.W))));
         OpenSettingsPage(f, 2);
-        Part<KeyBindingSettings>(f, "pause.settings").listen((int)PlayerAction.Jump);
+        Part<KeyBindingSettings>(f, "pause.settings").listen((int)InputAction.Jump);
         f.Keys.Press(Key.W);
         f.Frames(2);
         var stored = KeyBindings.Actions.Select(a => (Key)f.Store.ReadInt(KeyBindings.PreferenceKey(a), (int)KeyBindings.Default(a))).ToArray();
         Assert.Equal(stored.Length, stored.Distinct().Count());
-        Assert.Equal((Key.W, Key.Space, Key.Escape), (stored[(int)PlayerAction.Jump], stored[(int)PlayerAction.MoveForward], stored[(int)PlayerAction.Pause]));
+        Assert.Equal((Key.W, Key.Space, Key.Escape), (stored[(int)InputAction.Jump], stored[(int)InputAction.MoveForward], stored[(int)InputAction.Pause]));
     }
 
     [Theory]

@@ -1,5 +1,5 @@
 using System.Numerics;
-using HollowWard.Game.Settings;
+using HollowWard.Engine.Input;
 using HollowWard.Tools.Bot;
 
 namespace HollowWard.Game.Tests.Tools;
@@ -36,7 +36,7 @@ public sealed class RouteReaderTests
         Assert.Equal("look at crate", route.Goals[2].Describe());
         Assert.Equal("interact with corner.key", route.Goals[3].Describe());
         Assert.Null(Assert.IsType<InteractGoal>(route.Goals[4]).Target);
-        Assert.Equal([PlayerAction.Drop, PlayerAction.Crouch, PlayerAction.Jump], route.Goals.Skip(5).Take(3).Select(g => ((PressGoal)g).Action));
+        Assert.Equal([InputAction.Drop, InputAction.Crouch, InputAction.Jump], route.Goals.Skip(5).Take(3).Select(g => ((PressGoal)g).Action));
         Assert.Equal((2.0, 3.0), (((WaitGoal)route.Goals[8]).For, route.Goals[8].Seconds));
         Assert.Equal(["scene menu", "message with \"locked\"", "message \"It is locked.\"", "click play"], route.Goals.Skip(9).Select(g => g.Describe()));
         Assert.Equal(Enumerable.Range(1, 13), route.Goals.Select(g => g.Number));
