@@ -44,53 +44,16 @@ internal sealed class TextLayout
         Wrap = wrap;
         _lines.Clear();
         Width = 0f;
-        var rest = text.AsSpan();
-        while (true)
-        {
-            int end = rest.IndexOf('\n');
-            var paragraph = (end < 0 ? rest : rest[..end]).TrimEnd('\r');
-            if (!wrap || maxWidth <= 0f)
-                Add(font, paragraph);
-            else
-                AddWrapped(font, paragraph, maxWidth);
-            if (end < 0)
-                break;
-            rest = rest[(end + 1)..];
-        }
+        var sink = new LineSink(this, font);
+        TextBreaking.Break(text, maxWidth, wrap, ref sink);
     }
 
-    /// <summary>
-    /// Words (split at single spaces) fill a line while it fits; a word that does not fit starts the
-    /// next line. A line is always the stretch of the paragraph from its first word to its last.
-    /// </summary>
-    private void AddWrapped(Font font, ReadOnlySpan<char> paragraph, float maxWidth)
+    /// <summary>Measures with the font and adds each line.</summary>
+    private readonly struct LineSink(TextLayout layout, Font font) : ILineSink
     {
-        int lineStart = 0, lineEnd = 0;
-        int wordStart = 0;
-        while (true)
-        {
-            int space = paragraph[wordStart..].IndexOf(' ');
-            int wordEnd = space < 0 ? paragraph.Length : wordStart + space;
-            if (lineEnd == lineStart)
-            {
-                lineStart = wordStart;
-                lineEnd = wordEnd;
-            }
-            else if (Measure(font, paragraph[lineStart..wordEnd]) > maxWidth)
-            {
-                Add(font, paragraph[lineStart..lineEnd]);
-                lineStart = wordStart;
-                lineEnd = wordEnd;
-            }
-            else
-            {
-                lineEnd = wordEnd;
-            }
-            if (space < 0)
-                break;
-            wordStart = wordEnd + 1;
-        }
-        Add(font, paragraph[lineStart..lineEnd]);
+        public float Width(ReadOnlySpan<char> text) => layout.Measure(font, text);
+
+        public void Line(ReadOnlySpan<char> line) => layout.Add(font, line);
     }
 
     private void Add(Font font, ReadOnlySpan<char> line)

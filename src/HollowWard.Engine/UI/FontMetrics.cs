@@ -84,56 +84,23 @@ public sealed class FontMetrics
     /// </summary>
     public TextBlockSize Measure(string text, float size, float maxWidth, bool wrap)
     {
-        int lines = 0;
-        float widest = 0f;
-        var rest = text.AsSpan();
-        while (true)
-        {
-            int end = rest.IndexOf('\n');
-            var paragraph = (end < 0 ? rest : rest[..end]).TrimEnd('\r');
-            if (!wrap || maxWidth <= 0f)
-                Line(paragraph);
-            else
-                Wrapped(paragraph);
-            if (end < 0)
-                break;
-            rest = rest[(end + 1)..];
-        }
-        return new TextBlockSize(lines, widest);
+        var block = new BlockMeasure(this, size);
+        TextBreaking.Break(text, maxWidth, wrap, ref block);
+        return new TextBlockSize(block.Lines, block.Widest);
+    }
 
-        void Line(ReadOnlySpan<char> line)
-        {
-            lines++;
-            widest = MathF.Max(widest, Width(line, size));
-        }
+    /// <summary>Counts the lines and keeps the widest.</summary>
+    private struct BlockMeasure(FontMetrics metrics, float size) : ILineSink
+    {
+        public int Lines;
+        public float Widest;
 
-        void Wrapped(ReadOnlySpan<char> paragraph)
+        public readonly float Width(ReadOnlySpan<char> text) => metrics.Width(text, size);
+
+        public void Line(ReadOnlySpan<char> line)
         {
-            int lineStart = 0, lineEnd = 0, wordStart = 0;
-            while (true)
-            {
-                int space = paragraph[wordStart..].IndexOf(' ');
-                int wordEnd = space < 0 ? paragraph.Length : wordStart + space;
-                if (lineEnd == lineStart)
-                {
-                    lineStart = wordStart;
-                    lineEnd = wordEnd;
-                }
-                else if (Width(paragraph[lineStart..wordEnd], size) > maxWidth)
-                {
-                    Line(paragraph[lineStart..lineEnd]);
-                    lineStart = wordStart;
-                    lineEnd = wordEnd;
-                }
-                else
-                {
-                    lineEnd = wordEnd;
-                }
-                if (space < 0)
-                    break;
-                wordStart = wordEnd + 1;
-            }
-            Line(paragraph[lineStart..lineEnd]);
+            Lines++;
+            Widest = MathF.Max(Widest, metrics.Width(line, size));
         }
     }
 }
