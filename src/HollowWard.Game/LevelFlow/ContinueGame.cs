@@ -1,3 +1,4 @@
+using System.Numerics;
 using HollowWard.Engine.Core;
 using HollowWard.Game.Settings;
 
@@ -9,7 +10,8 @@ namespace HollowWard.Game.LevelFlow;
 /// <see cref="loadingScene"/>, as Play starts the first one, at normal speed. The stored name is looked
 /// up in the scene list each time the menu begins, so reordering the list keeps it; a name the list
 /// does not hold (or the menu or the loading scene itself) hides the button, with one warning, and
-/// is left in the store as it was.
+/// is left in the store as it was. While Continue is hidden the buttons of <see cref="closeUp"/> (those
+/// under it, top to bottom) each take the place of the one above, so the menu's column has no gap.
 /// </summary>
 public sealed class ContinueGame : Component
 {
@@ -17,6 +19,8 @@ public sealed class ContinueGame : Component
     public SceneObject? button;
     /// <summary>The loading scene Continue goes through; empty to load the level at once.</summary>
     public string loadingScene = "loading";
+    /// <summary>The buttons under Continue, top to bottom, that close up while it is hidden.</summary>
+    public List<SceneObject> closeUp = [];
     private int level = -1;
 
     /// <summary>The build index Continue starts, or -1 when no level has been reached.</summary>
@@ -25,8 +29,11 @@ public sealed class ContinueGame : Component
     protected override void BeforeFirstFrame()
     {
         level = ReachedLevel();
-        if (Exists(button))
-            button.Active = level >= 0;
+        if (!Exists(button))
+            return;
+        button.Active = level >= 0;
+        if (level < 0 && button.Transform is RectangleTransform top)
+            CloseUp(top.AnchorOffset);
     }
 
     /// <summary>The button's target: the loading scene, then the level reached.</summary>
@@ -45,6 +52,18 @@ public sealed class ContinueGame : Component
                 LoadingDestination.Take();
         }
         Time.TimeScale = 1f;
+    }
+
+    private void CloseUp(Vector2 place)
+    {
+        foreach (var o in closeUp)
+        {
+            if (!Exists(o) || o.Transform is not RectangleTransform r)
+                continue;
+            var own = r.AnchorOffset;
+            r.AnchorOffset = place;
+            place = own;
+        }
     }
 
     private int ReachedLevel()

@@ -1,3 +1,5 @@
+using System.Numerics;
+using HollowWard.Engine.Core;
 using HollowWard.Engine.Preferences;
 using HollowWard.Engine.Services;
 using HollowWard.Engine.Testing;
@@ -9,6 +11,8 @@ namespace HollowWard.Game.Tests.Flow;
 /// <summary>The menu's Continue: offered once a level has been reached, it starts the last one through the loading scene.</summary>
 public sealed class ProgressStoryTests
 {
+    private static Vector2 Place(GameFixture g, string button) => ((RectangleTransform)g.Object(button).Transform).AnchorOffset;
+
     private static MemoryPreferenceFile Stored(PreferenceValue value) => new(new Dictionary<string, PreferenceValue> { ["levelReached"] = value });
 
     [Fact]
@@ -19,6 +23,8 @@ public sealed class ProgressStoryTests
         g.Load("menu");
         g.Frames(2);
         Assert.False(g.Object("continue").Active);
+        // The column closes up: Play takes Continue's place.
+        Assert.Equal(Place(g, "continue"), Place(g, "play"));
 
         g.Click("play");
         g.Until(() => g.Scene.Name == "approach", 400, "the first level");
@@ -32,6 +38,7 @@ public sealed class ProgressStoryTests
         g.Load("menu");
         g.Frames(2);
         Assert.True(g.Object("continue").Active);
+        Assert.True(Place(g, "play").Y < Place(g, "continue").Y);
         g.Click("continue");
         Assert.Equal("loading", g.Scene.Name);
         g.Until(() => g.Scene.Name != "loading", 400, "the level after the loading scene");
