@@ -26,7 +26,8 @@ public sealed class ContinueGame : Component
     /// <summary>The build index Continue starts, or -1 when no level has been reached.</summary>
     public int Level => level;
 
-    protected override void BeforeFirstFrame()
+    // At the scene's load, not before the first frame: pointer events of the first frame come first and must find the column as it shows.
+    protected override void WhenCreated()
     {
         level = ReachedLevel();
         if (!Exists(button))

@@ -21,10 +21,11 @@ public sealed class ProgressStoryTests
         var file = new MemoryPreferenceFile();
         using var g = new GameFixture(file);
         g.Load("menu");
-        g.Frames(2);
+        // The column closes up as the menu loads (a click of the first frame comes before any frame's
+        // work): Play takes Continue's place.
         Assert.False(g.Object("continue").Active);
-        // The column closes up: Play takes Continue's place.
         Assert.Equal(Place(g, "continue"), Place(g, "play"));
+        g.Frames(2);
 
         g.Click("play");
         g.Until(() => g.Scene.Name == "approach", 400, "the first level");
