@@ -29,11 +29,19 @@ public static class GameSetup
         Random = new SeededRandom(launch.Seed),
         Network = network ?? new InterfaceReachability(),
         Links = new DesktopLinkOpener(log),
-        Adverts = new LocalAdvertService(new LocalAdvertOptions { AdUnits = InterstitialAd.RegisteredAdUnits, Seed = launch.Seed }),
+        Adverts = AdvertService(launch),
         PreferenceFile = preferences ?? (launch.PreferencesFile is null ? JsonPreferenceFile.AtDefaultPath() : new JsonPreferenceFile(launch.PreferencesFile)),
         Content = content,
         ErrorPolicy = ComponentErrorPolicy.LogAndContinue,
     }.ForGame();
+
+    /// <summary>
+    /// No advert network serves a desktop game, so by default the service has nothing to show; the
+    /// house advert comes back with --house-adverts, to try the advert flow.
+    /// </summary>
+    public static IAdvertService AdvertService(LaunchOptions launch) => launch.HouseAdverts
+        ? new LocalAdvertService(new LocalAdvertOptions { AdUnits = InterstitialAd.RegisteredAdUnits, Seed = launch.Seed })
+        : new EmptyAdvertService();
 
     /// <summary>Loads the scene the command line names (a build index or a name), or the menu at index 0.</summary>
     public static Scene LoadStartScene(Platform platform, string? scene)

@@ -21,7 +21,7 @@ namespace HollowWard.Desktop;
 /// </para>
 /// <para>
 /// Replaying: the run takes the recording's seed, scene, screen, input path and reachability (held
-/// for the whole replay), and its preferences in memory (the player's own file is neither read nor written), and its frames come from the
+/// for the whole replay), its house adverts when the recorded run had them, and its preferences in memory (the player's own file is neither read nor written), and its frames come from the
 /// file, frame by frame or, with <c>--dt</c>, by time. At the end it prints where the player stands
 /// beside where the recording says it stood.
 /// </para>
@@ -30,6 +30,7 @@ internal sealed class InputSession : IDisposable
 {
     private const string InputOption = "input";
     private const string NetworkOption = "network";
+    private const string HouseAdvertsOption = "houseAdverts";
 
     private readonly InputRecording? _recording;
     private readonly InputRecordingWriter? _writer;
@@ -80,6 +81,7 @@ internal sealed class InputSession : IDisposable
                         "touch" => InputPath.Touch,
                         _ => null,
                     },
+                    HouseAdverts = launch.HouseAdverts || h.Option(HouseAdvertsOption) == "true",
                 };
                 session = new InputSession(recording, null, launch.FixedStep ? launch.FrameSeconds : null);
                 if (recording.End is null)
@@ -158,7 +160,7 @@ internal sealed class InputSession : IDisposable
             Scene = scene.Name,
             ScreenWidth = platform.Screen.Width,
             ScreenHeight = platform.Screen.Height,
-            Options = new Dictionary<string, string>(StringComparer.Ordinal) { [InputOption] = path, [NetworkOption] = platform.Network.Current.ToString() },
+            Options = new Dictionary<string, string>(StringComparer.Ordinal) { [InputOption] = path, [NetworkOption] = platform.Network.Current.ToString(), [HouseAdvertsOption] = launch.HouseAdverts ? "true" : "false" },
             Preferences = _startPreferences ?? platform.Preferences.Snapshot(),
         });
     }

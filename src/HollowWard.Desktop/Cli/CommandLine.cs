@@ -18,6 +18,8 @@ public static class CommandLine
           --input touch|desktop  on-screen touch controls or keyboard and mouse (default desktop)
           --prefs FILE           the preference file (default: the user's config folder)
           --seed N               seed of the engine's random numbers
+          --house-adverts        show the game's own house advert every 90 s in a level, to try the
+                                 advert flow (by default the desktop has no adverts to show)
           --record FILE          write every frame's input (keys, mouse, touches, pad, frame
                                  times) with the seed, scene and preferences to FILE
           --replay FILE          play FILE's input back from its scene, seed and preferences, headless
@@ -55,6 +57,9 @@ public static class CommandLine
                     break;
                 case "--headless":
                     options = options with { Headless = true };
+                    break;
+                case "--house-adverts":
+                    options = options with { HouseAdverts = true };
                     break;
                 case "--lint":
                     options = options with { Lint = true };

@@ -31,6 +31,9 @@ public sealed record LaunchOptions
 
     public int? Seed { get; init; }
 
+    /// <summary>Serve the game's own house advert through the local advert service, to try the advert flow; off, the desktop has no adverts.</summary>
+    public bool HouseAdverts { get; init; }
+
     /// <summary>Write every frame's input, with the seed and the start scene, to this file.</summary>
     public string? Record { get; init; }
 

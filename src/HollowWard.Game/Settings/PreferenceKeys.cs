@@ -12,4 +12,7 @@ public static class PreferenceKeys
     public const string InvertLookY = "invertLookY";
     public const string Brightness = "brightness";
     public const string Subtitles = "subtitles";
+
+    /// <summary>The name of the last level the player reached (a scene of the scene list), for the menu's Continue.</summary>
+    public const string LevelReached = "levelReached";
 }

@@ -108,6 +108,43 @@ public sealed class MenuWindowTests : WindowTestBase, IDisposable
         Assert.Equal(1f, host.Platform.Time.TimeScale);
     }
 
+    [WindowFact]
+    public void Once_a_level_began_the_menu_shows_Continue_above_Play_and_a_click_on_it_goes_through_the_loading_scene()
+    {
+        using var host = Sized();
+        GameSetup.LoadStartScene(host.Platform, null);
+        var fresh = Capture(host, "menu-fresh", frames: 6);
+        Assert.False(Find(host, "continue").Active);
+        AssertLooksLikeTheMenu(fresh);
+
+        host.Platform.Scenes.LoadNow("approach");
+        host.Run(2);
+        host.Platform.Scenes.LoadNow(0);
+        var reached = Capture(host, "menu-continue", frames: 6);
+        Assert.True(Find(host, "continue").Active, "Continue is not offered after a level began");
+        AssertLooksLikeTheMenu(reached);
+        // Without Continue the column closes up and leaves the bottom row empty; with it Quit stands there.
+        Assert.True(BrightPixels(fresh, 95, 565, 180, 610) < 10, "something is drawn under Quit on the menu without Continue");
+        Assert.True(BrightPixels(reached, 95, 565, 180, 610) > 100, "Quit is not in the bottom row under Continue");
+
+        Click(host, "continue");
+        Assert.Equal("loading", host.Platform.Scenes.ActiveName);
+    }
+
+    private static int BrightPixels(Shot shot, int x0, int y0, int x1, int y1)
+    {
+        int bright = 0;
+        for (int y = y0; y < y1; y++)
+        {
+            for (int x = x0; x < x1; x++)
+            {
+                if (shot.Brightness(x, y) > 70)
+                    bright++;
+            }
+        }
+        return bright;
+    }
+
     private WindowHost Sized()
     {
         var host = NewHost();

@@ -84,6 +84,22 @@ public sealed class RecordReplayRunTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true, "game time 90.")]
+    [InlineData(false, "game time 95.")]
+    public void A_replay_has_house_adverts_when_the_recorded_run_had_them(bool house, string time)
+    {
+        // 95 s in the first level: the house advert comes up at 90 s and holds the game's time.
+        string file = Path.Combine(_dir, "adverts.rec");
+        var prefs = Path.Combine(_dir, "p.json");
+        var (code, output, errors) = Run(new LaunchOptions { Headless = true, Frames = 950, FrameSeconds = 0.1, Scene = "approach", PreferencesFile = prefs, Record = file, HouseAdverts = house });
+        Assert.True(code == 0, errors);
+        Assert.Contains(time, output, StringComparison.Ordinal);
+        (code, output, errors) = Run(new LaunchOptions { Headless = true, Replay = file });
+        Assert.True(code == 0, errors);
+        Assert.Contains(time, output, StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData("hollowward-input 1\nseed 1\nscene \"sandbox\"\nscreen 640 480\nframes\n0.02\n= k+Nope\n", "bad.rec, frame 2 (line 7): 'Nope' is not a key")]
     [InlineData("not a recording\n", "bad.rec, line 1: not an input recording")]
     [InlineData("hollowward-input 1\nseed 1\nscene \"nowhere\"\nscreen 640 480\nframes\n0.02\nend 1 \"nowhere\"\n", "bad.rec: it starts in a scene that cannot be loaded (scenes.json: no scene named 'nowhere')")]

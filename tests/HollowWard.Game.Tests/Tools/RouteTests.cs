@@ -2,7 +2,6 @@ using HollowWard.Engine.Hosting;
 using HollowWard.Engine.Scenes;
 using HollowWard.Engine.Services;
 using HollowWard.Engine.Testing;
-using HollowWard.Game.Ads;
 using HollowWard.Game.Tests.Content;
 using HollowWard.Tools.Bot;
 
@@ -30,7 +29,7 @@ public sealed class RouteTests
             Content = content,
             Screen = screen ?? new FixedScreen(),
             Random = new SeededRandom(route.Seed),
-            Adverts = new LocalAdvertService(new LocalAdvertOptions { AdUnits = InterstitialAd.RegisteredAdUnits, Seed = route.Seed }),
+            Adverts = HollowWard.Desktop.GameSetup.AdvertService(new HollowWard.Desktop.Cli.LaunchOptions { Seed = route.Seed }),
         };
         using var host = new HeadlessHost(options);
         var lines = new StringWriter();
@@ -56,6 +55,7 @@ public sealed class RouteTests
         Assert.Contains("game-start.json", names);
         Assert.Contains("hospital-key-chain.json", names);
         Assert.Contains("hospital-wasp-death.json", names);
+        Assert.Contains("hospital-continue-after-death.json", names);
     }
 
     [Theory]
