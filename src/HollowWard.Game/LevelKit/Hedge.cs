@@ -32,12 +32,12 @@ internal static class Hedge
         for (int i = 0; i < 5; i++)
         {
             float x = -1.7f + i * 0.85f;
-            b.Sphere(new(x + Jitter(i, 1) * 0.1f, 0.95f, -0.2f), 1f, leaves[i % 4], 8, 5, new(0.55f + Jitter(i, 2) * 0.05f, 0.96f, 0.42f));
+            b.Sphere(new(x + Jitter(i, 1) * 0.1f, 0.95f, -0.2f), 1f, leaves[i % 4], 7, 5, new(0.55f + Jitter(i, 2) * 0.05f, 0.96f, 0.42f));
         }
         for (int i = 0; i < 4; i++)
         {
             float x = -1.3f + i * 0.87f;
-            b.Sphere(new(x + Jitter(i, 3) * 0.12f, 1.05f, 0.18f), 1f, leaves[(i + 2) % 4], 8, 5, new(0.62f, 1.04f, 0.42f));
+            b.Sphere(new(x + Jitter(i, 3) * 0.12f, 1.05f, 0.18f), 1f, leaves[(i + 2) % 4], 7, 5, new(0.62f, 1.04f, 0.42f));
         }
         // The ragged top: lumps of uneven size and height, leaning out to either side.
         for (int i = 0; i < 8; i++)
@@ -46,16 +46,16 @@ internal static class Hedge
             float y = 1.95f + Jitter(i, 4) * 0.3f;
             float z = Jitter(i, 5) * 0.2f;
             float r = 0.4f + Jitter(i, 6) * 0.1f;
-            b.Sphere(new(x, y, z), 1f, leaves[(i + 1) % 4], 7, 5, new(r * (1.05f + Jitter(i, 9) * 0.2f), r * (0.9f + Jitter(i, 10) * 0.15f), r));
+            b.Sphere(new(x, y, z), 1f, leaves[(i + 1) % 4], 6, 4, new(r * (1.05f + Jitter(i, 9) * 0.2f), r * (0.9f + Jitter(i, 10) * 0.15f), r));
         }
         // Sprigs sticking out of the faces and the top, so that no face is smooth.
-        for (int i = 0; i < 12; i++)
+        for (int i = 0; i < 10; i++)
         {
             float side = (i & 1) == 0 ? -1f : 1f;
-            float x = -1.8f + i * 0.33f;
+            float x = -1.8f + i * 0.4f;
             float y = 0.5f + (Jitter(i, 7) * 0.5f + 0.5f) * 1.9f;
             float reach = y > 1.9f ? 0.3f : 0.5f;
-            b.Sphere(new(x, y, side * reach), 0.2f + Jitter(i, 11) * 0.05f, leaves[(i + 3) % 4], 5, 4, new(1.4f, 1f, 0.9f));
+            b.Sphere(new(x, y, side * reach), 0.2f + Jitter(i, 11) * 0.05f, leaves[(i + 3) % 4], 5, 3, new(1.4f, 1f, 0.9f));
         }
         return b.Build(Name);
     }
