@@ -44,6 +44,8 @@ public sealed class ApproachWindowTests : WindowTestBase, IDisposable
         { "boiler", -35f, 2.02f, 41f, 10f, -10f },
         // Before the boarded main entrance.
         { "entrance", 3f, 2.02f, 54f, -10f, 10f },
+        // West along the road under the lamps, the verge's hedge on the left.
+        { "road-west", -22f, 2.02f, -6f, -110f, 2f },
     };
 
     [WindowFact]
