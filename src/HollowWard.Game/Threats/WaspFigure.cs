@@ -173,7 +173,11 @@ public sealed class WaspFigure : Component
                 new Vector3(18f, 0, side * -22f));
             var feeler = Part("feeler", head, new Vector3(side * 0.08f, 0.13f, 0.22f));
             _feelers[i] = feeler;
-            Shape("stalk", feeler, PrimitiveShape.Cylinder, new(0, 0.2f, 0), new(0.025f, 0.2f, 0.025f), Chitin);
+            Shape("stalk", feeler, PrimitiveShape.Cylinder, new(0, 0.12f, 0), new(0.025f, 0.12f, 0.025f), Chitin);
+            // Elbowed, as a wasp's are: the long outer part bends forward and down from the tip of the stalk.
+            var elbow = Part("elbow", feeler, new Vector3(0, 0.24f, 0));
+            elbow.LocalEulerAngles = new Vector3(30f, 0, side * -16f);
+            Shape("whip", elbow, PrimitiveShape.Cylinder, new(0, 0.22f, 0), new(0.022f, 0.22f, 0.022f), Chitin);
         }
 
         // The abdomen hangs from the waist: a dark core ringed with amber bands, and the sting at its tip.
