@@ -34,6 +34,7 @@ public static class KitMeshes
         (DoorwayTrim.Name, DoorwayTrim.Build),
         (StreetLamp.Name, StreetLamp.Build),
         (DeadTree.Name, DeadTree.Build),
+        (Hedge.Name, Hedge.Build),
         (Railing.Name, Railing.Build),
         (GateLeaf.Name, GateLeaf.Build),
         (ParkBench.Name, ParkBench.Build),

@@ -9,8 +9,8 @@ namespace HollowWard.Game.Threats;
 
 /// <summary>
 /// The wasp's body, built from primitives when the wasp first appears (a striped abdomen with its
-/// sting, a thorax, a head with glowing eyes, mandibles and feelers, six dangling legs and four
-/// see-through wings), and moved every frame from the "waspState" of its animation state machine:
+/// sting, a thorax, a head with dark eyes that only catch a faint glint, mandibles and feelers, six
+/// jointed legs and four see-through wings), and moved every frame from the "waspState" of its animation state machine:
 /// idle it bobs slowly with a lazy wing beat; chasing it rears a little with its abdomen slung low, its wings blur and its buzz
 /// rises; stinging it rears, curls its abdomen under and jabs forward, and the sting sound plays once.
 /// Motion runs on game time, so a pause freezes it.
@@ -22,8 +22,11 @@ public sealed class WaspFigure : Component
     private static readonly Color Amber = new(0.86f, 0.58f, 0.07f);
     private static readonly Color Face = new(0.78f, 0.46f, 0.06f);
     private static readonly Color Leg = new(0.42f, 0.26f, 0.05f);
-    private static readonly Color Eye = new(0.16f, 0.02f, 0.02f);
-    private static readonly Color EyeGlow = new(0.95f, 0.09f, 0.03f);
+    private static readonly Color Eye = new(0.035f, 0.03f, 0.025f);
+
+    // A wet glint on each eye: enough to find the face in the dark, too little to light it.
+    private static readonly Color Glint = new(0.5f, 0.47f, 0.42f);
+    private static readonly Color GlintGlow = new(0.22f, 0.2f, 0.17f);
     private static readonly Color Wing = new(0.86f, 0.83f, 0.72f, 0.42f);
     private static readonly Color Sting = new(0.2f, 0.07f, 0.04f);
 
@@ -162,14 +165,19 @@ public sealed class WaspFigure : Component
         for (int i = 0; i < 2; i++)
         {
             float side = i == 0 ? 1f : -1f;
-            Shape("eye", head, PrimitiveShape.Sphere, new(side * 0.18f, 0.04f, 0.13f), new(0.15f, 0.3f, 0.21f), Eye, EyeGlow,
+            Shape("eye", head, PrimitiveShape.Sphere, new(side * 0.18f, 0.04f, 0.13f), new(0.15f, 0.3f, 0.21f), Eye, default,
                 new Vector3(0, side * 18f, 0));
+            Shape("glint", head, PrimitiveShape.Sphere, new(side * 0.22f, 0.1f, 0.21f), new(0.035f, 0.05f, 0.035f), Glint, GlintGlow);
             // Mandibles hang under the face like fangs, their tips turned in.
             Shape("mandible", head, PrimitiveShape.Capsule, new(side * 0.08f, -0.2f, 0.2f), new(0.06f, 0.12f, 0.06f), Chitin, default,
                 new Vector3(18f, 0, side * -22f));
             var feeler = Part("feeler", head, new Vector3(side * 0.08f, 0.13f, 0.22f));
             _feelers[i] = feeler;
-            Shape("stalk", feeler, PrimitiveShape.Cylinder, new(0, 0.2f, 0), new(0.025f, 0.2f, 0.025f), Chitin);
+            Shape("stalk", feeler, PrimitiveShape.Cylinder, new(0, 0.12f, 0), new(0.025f, 0.12f, 0.025f), Chitin);
+            // Elbowed, as a wasp's are: the long outer part bends forward and down from the tip of the stalk.
+            var elbow = Part("elbow", feeler, new Vector3(0, 0.24f, 0));
+            elbow.LocalEulerAngles = new Vector3(30f, 0, side * -16f);
+            Shape("whip", elbow, PrimitiveShape.Cylinder, new(0, 0.22f, 0), new(0.022f, 0.22f, 0.022f), Chitin);
         }
 
         // The abdomen hangs from the waist: a dark core ringed with amber bands, and the sting at its tip.
@@ -189,7 +197,13 @@ public sealed class WaspFigure : Component
             int pair = i / 2;
             var leg = Part("leg", root, new Vector3(side * 0.12f, -0.16f, 0.16f - pair * 0.16f));
             _legs[i] = leg;
-            Shape("femur", leg, PrimitiveShape.Capsule, new(0, -0.26f - pair * 0.04f, 0), new(0.045f, 0.28f + pair * 0.04f, 0.045f), Leg);
+            float femur = 0.2f + pair * 0.03f;
+            Shape("femur", leg, PrimitiveShape.Capsule, new(0, -femur, 0), new(0.045f, femur, 0.045f), Chitin);
+            // The shin bends back from the knee (the hind legs most), and hangs in amber.
+            var knee = Part("knee", leg, new Vector3(0, -femur * 2f, 0));
+            knee.LocalEulerAngles = new Vector3(28f + pair * 14f, 0, side * -22f);
+            float shin = 0.22f + pair * 0.05f;
+            Shape("shin", knee, PrimitiveShape.Capsule, new(0, -shin, 0), new(0.035f, shin, 0.035f), Leg);
         }
 
         for (int i = 0; i < 4; i++)

@@ -60,7 +60,7 @@ public sealed class ThreatWindowTests : WindowTestBase, IDisposable
         wasp.SceneObject.Active = false;
         var empty = Capture(host, "hall-without-wasp", frames: 1);
 
-        // A good part of the view is the wasp, and its eyes glow red against the dark.
+        // A good part of the view is the wasp, and nothing of it glows red: its eyes are dark, the menace is the shape.
         int changed = 0, red = 0;
         for (int y = 0; y < plain.Height; y++)
         {
@@ -70,12 +70,12 @@ public sealed class ThreatWindowTests : WindowTestBase, IDisposable
                 var (r0, g0, b0) = empty.At(x, y);
                 if (Math.Abs(r - r0) + Math.Abs(g - g0) + Math.Abs(b - b0) > 60)
                     changed++;
-                if (r > 150 && r > g * 2 && r > b * 2 && r > r0 + 40)
+                if (r > 150 && g < r * 0.3 && b < r * 0.3 && r > r0 + 40)
                     red++;
             }
         }
         Assert.True(changed > 2000, $"the wasp covers {changed} pixels");
-        Assert.True(red > 100, $"{red} red pixels of its eyes");
+        Assert.True(red < 20, $"{red} glowing red pixels");
         Assert.True(chasing.DifferenceTo(plain) > 1, "the tape effect was on while it chased");
     }
 
