@@ -7,6 +7,7 @@ using HollowWard.Engine.Services;
 using HollowWard.Engine.Testing;
 using HollowWard.Game.Core;
 using HollowWard.Game.Player;
+using HollowWard.Tools.Lint;
 
 namespace HollowWard.Game.Tests.Levels;
 

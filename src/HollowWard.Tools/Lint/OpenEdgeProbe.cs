@@ -2,7 +2,7 @@ using System.Numerics;
 using HollowWard.Engine.Navigation;
 using HollowWard.Engine.Physics;
 
-namespace HollowWard.Game.Tests.Levels;
+namespace HollowWard.Tools.Lint;
 
 /// <summary>
 /// Finds where a player can walk off the level into nothing: from every edge of the walkable area
@@ -11,7 +11,7 @@ namespace HollowWard.Game.Tests.Levels;
 /// under the capsule's footprint. A drop onto a lower floor is no open edge; a gap narrower than the
 /// player, or a seam between two walls, is none either.
 /// </summary>
-internal static class OpenEdgeProbe
+public static class OpenEdgeProbe
 {
     private const float Step = 0.1f;
     private const float Look = 3f;
