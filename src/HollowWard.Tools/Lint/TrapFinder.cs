@@ -1,13 +1,8 @@
 using System.Numerics;
-using HollowWard.Engine.Core;
 using HollowWard.Engine.Hosting;
 using HollowWard.Engine.Input;
-using HollowWard.Engine.Navigation;
-using HollowWard.Engine.Physics;
 using HollowWard.Engine.Scenes;
-using HollowWard.Game.Core;
 using HollowWard.Game.Interaction;
-using HollowWard.Game.Player;
 
 namespace HollowWard.Tools.Lint;
 
@@ -34,99 +29,115 @@ public sealed class TrapFinder
     private static readonly Key[][] Moves = [[Key.W], [Key.W, Key.LeftShift], [Key.W, Key.Space], [Key.LeftControl, Key.W]];
 
     /// <summary>Units between two sampled spots along x and z.</summary>
-    public float Spacing { get; init; } = 1.5f;
+    public float Spacing { get; init; } = 0.75f;
+
+    /// <summary>Spots one platform tries at most; a level with more is shared among several platforms.</summary>
+    public int SpotsPerPlatform { get; init; } = 1000;
 
     /// <summary>
-    /// Every level of the scene list, each on a platform made from <paramref name="options"/>; problems
-    /// in scene-list order. A scene that fails to load is left to the plain lint.
+    /// Every level of the scene list, each on platforms made from <paramref name="options"/> (a large
+    /// level's spots shared among several); problems in scene-list order. A scene that fails to load is
+    /// left to the plain lint.
     /// </summary>
     public List<LintProblem> Run(Func<PlatformOptions> options)
     {
         int count;
         using (var host = new HeadlessHost(options(), FrameSeconds))
             count = host.Platform.Scenes.List.Count;
-        var found = new List<LintProblem>[count];
+        var edges = new List<LintProblem>[count];
+        var spots = new List<Vector3>[count];
         Parallel.For(0, count, i =>
         {
             using var host = new HeadlessHost(options(), FrameSeconds);
-            found[i] = FindIn(host, i);
+            var level = TrapLevel.Prepare(host, i);
+            edges[i] = level is null ? [] : OpenEdges(level);
+            spots[i] = level is null ? [] : Spots(level);
         });
-        return [.. found.SelectMany(p => p)];
-    }
-
-    /// <summary>The traps and open edges of the scene at <paramref name="index"/>, loaded on the host.</summary>
-    public List<LintProblem> FindIn(HeadlessHost host, int index)
-    {
+        var work = new List<(int Level, int From, int To)>();
+        for (int i = 0; i < count; i++)
+        {
+            for (int from = 0; from < spots[i].Count; from += SpotsPerPlatform)
+                work.Add((i, from, Math.Min(spots[i].Count, from + SpotsPerPlatform)));
+        }
+        var traps = new List<LintProblem>[work.Count];
+        Parallel.For(0, work.Count, w =>
+        {
+            var (i, from, to) = work[w];
+            using var host = new HeadlessHost(options(), FrameSeconds);
+            var level = TrapLevel.Prepare(host, i)!;
+            traps[w] = Traps(level, spots[i].GetRange(from, to - from));
+        });
         var problems = new List<LintProblem>();
-        string name = host.Platform.Scenes.List[index].Name;
-        Scene scene;
-        try
+        for (int i = 0; i < count; i++)
         {
-            scene = host.Platform.Scenes.LoadNow(index);
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            return problems;
-        }
-        var player = scene.FindWithTag(LevelTags.Player);
-        var controller = player?.Get<FP_Controller>();
-        var capsule = player?.Get<CharacterController>();
-        if (player is null || controller is null || capsule is null)
-            return problems;
-        InputPathSwitch.Apply(scene, touch: false);
-        QuietAllBut(scene, player);
-        host.Step();
-        var hold = PlayerHold.On(player);
-        while (hold.IsHeld)
-            hold.Release();
-
-        var grid = (NavigationGrid)host.Platform.Navigation.AreaFor(capsule.Radius, capsule.Height, capsule.StepHeight, capsule.SlopeLimit);
-        var hands = player.Get<Raycast>();
-        var feet = PlayerFeet(player, capsule);
-        foreach (var spot in Spots(host.Platform.Physics, grid, capsule))
-        {
-            if (!GetsAway(host, scene, player, controller, hands, spot, out var settled))
-                problems.Add(new LintProblem(name, null, null, null,
-                    $"the player is held fast at ({settled.X:0.##}, {settled.Y:0.##}, {settled.Z:0.##}): no walk, run, jump or crouch takes it {Away} away"));
-        }
-
-        if (grid.TryLocate(feet, 2f, out _))
-        {
-            foreach (var edge in OpenEdgeProbe.Find(host.Platform.Physics, grid, feet, capsule))
-                problems.Add(new LintProblem(name, null, null, null,
-                    $"an open edge at ({edge.X:0.#}, {edge.Y:0.#}): a step off it falls into nothing until the fall limit catches the player"));
+            for (int w = 0; w < work.Count; w++)
+            {
+                if (work[w].Level == i)
+                    problems.AddRange(traps[w]);
+            }
+            problems.AddRange(edges[i]);
         }
         return problems;
     }
 
-    // The level stands as loaded: the engine's parts (colliders, bodies, the renderers that make
-    // colliders of their meshes) stay, the game's behaviours off the player (cut scenes, wasps,
-    // triggers that change the scene) go.
-    private static void QuietAllBut(Scene scene, SceneObject player)
+    /// <summary>The traps and open edges of the scene at <paramref name="index"/>, on the one host.</summary>
+    public List<LintProblem> FindIn(HeadlessHost host, int index)
     {
-        var engine = typeof(Collider).Assembly;
-        foreach (var o in scene.Objects)
+        var level = TrapLevel.Prepare(host, index);
+        if (level is null)
+            return [];
+        var problems = Traps(level, Spots(level));
+        problems.AddRange(OpenEdges(level));
+        return problems;
+    }
+
+    private static List<LintProblem> Traps(TrapLevel level, List<Vector3> spots)
+    {
+        var problems = new List<LintProblem>();
+        var held = new List<Vector3>();
+        foreach (var spot in spots)
         {
-            if (o == player || o.Transform.IsChildOf(player.Transform))
-                continue;
-            foreach (var c in o.Components)
+            // Spots that settle in the same place are one trap.
+            bool gets = GetsAway(level, spot, out var settled);
+            if (!gets && !held.Exists(h => Vector3.Distance(h, settled) < Away))
             {
-                if (c.GetType().Assembly != engine)
-                    c.Enabled = false;
+                held.Add(settled);
+                problems.Add(new LintProblem(level.Scene.Name, null, null, null,
+                    $"the player is held fast at ({settled.X:0.##}, {settled.Y:0.##}, {settled.Z:0.##}): no walk, run, jump or crouch takes it {Away} away"));
             }
         }
+        return problems;
+    }
+
+    private static List<LintProblem> OpenEdges(TrapLevel level)
+    {
+        var problems = new List<LintProblem>();
+        if (!level.Grid.TryLocate(level.StartFeet, 2f, out _))
+            return problems; // the plain lint names a player standing on no ground
+        foreach (var edge in OpenEdgeProbe.Find(level.Host.Platform.Physics, level.Grid, level.StartFeet, level.Capsule))
+            problems.Add(new LintProblem(level.Scene.Name, null, null, null,
+                $"an open edge at ({edge.X:0.#}, {edge.Y:0.#}): a step off it falls into nothing until the fall limit catches the player"));
+        return problems;
     }
 
     /// <summary>
     /// Where the capsule's centre is put: over every walkable surface of every column on the spacing's
-    /// grid, and over the tops of things standing on walkable ground (no higher than the player), as
-    /// high as the room above them lets it.
+    /// grid, and over the tops of things standing by walkable ground that a jump and a step up reach,
+    /// as high as the room above them lets it.
     /// </summary>
-    internal List<Vector3> Spots(PhysicsWorld physics, NavigationGrid grid, CharacterController capsule)
+    internal List<Vector3> Spots(TrapLevel level)
     {
+        var physics = level.Host.Platform.Physics;
+        var grid = level.Grid;
+        var capsule = level.Capsule;
         var spots = new List<Vector3>();
         int every = Math.Max(1, (int)MathF.Round(Spacing / grid.CellSize));
         float half = capsule.Height * 0.5f;
+        // The highest top a player may get onto: the jump's height, then a step up from where the
+        // capsule's rounded bottom meets the edge (a player was once found wedged on a top no plain
+        // jump and step reach).
+        var moves = level.Controller;
+        float reach = (moves.gravity > 0f ? moves.jumpForce * moves.jumpForce / (2f * moves.gravity) : 0f) + capsule.StepHeight + capsule.Radius;
         for (int node = 0; node < grid.SurfaceCount; node++)
         {
             var c = grid.CentreOf(node);
@@ -139,27 +150,46 @@ public sealed class TrapFinder
                 spots.Add(c + new Vector3(0f, half + 0.05f, 0f));
                 continue;
             }
-            if (!grid.TryLocate(c, capsule.Radius * 2f, out var ground))
+            // The walkable ground it stands by, looked for from a jump's reach below its top.
+            if (!grid.TryLocate(c - new Vector3(0f, reach, 0f), capsule.Height, out var ground))
                 continue;
             float rise = c.Y - ground.Point.Y;
-            if (rise <= capsule.StepHeight || rise > capsule.Height)
+            if (rise <= capsule.StepHeight || rise > reach)
                 continue;
             float room = physics.CastRay(c + new Vector3(0f, 0.05f, 0f), Vector3.UnitY, out var hit, capsule.Height + 1f)
                 ? hit.Distance : capsule.Height + 1f;
             if (room < capsule.Radius * 2f + 0.2f)
                 continue; // no room for the player even crouched
-            spots.Add(new Vector3(c.X, c.Y + MathF.Min(half + 0.05f, room - half - 0.02f), c.Z));
+            var top = new Vector3(c.X, c.Y + MathF.Min(half + 0.05f, room - half - 0.02f), c.Z);
+            spots.Add(top);
+            // And hanging a radius over each side: a player coming down at a top's edge can wedge
+            // itself between the thing and a wall beside it.
+            for (int heading = 0; heading < 360; heading += 45)
+            {
+                float a = heading * MathF.PI / 180f;
+                spots.Add(top + new Vector3(MathF.Sin(a), 0f, MathF.Cos(a)) * capsule.Radius);
+            }
         }
         return spots;
     }
 
     // Puts the player at the spot, lets it settle, then tries walking, running, jumping and crouching
     // in eight headings, each from where it settled, until one takes it away.
-    private static bool GetsAway(HeadlessHost host, Scene scene, SceneObject player, FP_Controller controller, Raycast? hands, Vector3 spot, out Vector3 settled)
+    private static bool GetsAway(TrapLevel level, Vector3 spot, out Vector3 settled)
     {
+        var (host, scene, player, controller, hands) = (level.Host, level.Scene, level.Player, level.Controller, level.Hands);
         StandUp(host, hands);
         controller.PutAt(spot);
-        host.Step(SettleFrames);
+        // Settled once it has stood still on the ground three frames running (a spot under a ceiling
+        // drops first, and a capsule on an edge may slide).
+        var before = player.Transform.Position;
+        for (int f = 0, still = 0; f < SettleFrames && still < 3; f++)
+        {
+            host.Step();
+            var now = player.Transform.Position;
+            still = controller.grounded() && Vector3.DistanceSquared(now, before) < 1e-6f ? still + 1 : 0;
+            before = now;
+        }
         CheckStillIn(host, scene);
         settled = player.Transform.Position;
         foreach (var keys in Moves)
@@ -206,7 +236,4 @@ public sealed class TrapFinder
         if (host.Platform.Scenes.Active != scene)
             throw new InvalidOperationException($"{scene.Name}: the scene changed while the trap finder moved the player");
     }
-
-    private static Vector3 PlayerFeet(SceneObject player, CharacterController capsule) =>
-        player.Transform.Position - new Vector3(0, capsule.Height * 0.5f, 0);
 }
