@@ -1,6 +1,7 @@
 using System.Numerics;
 using HollowWard.Engine.Hosting;
 using HollowWard.Engine.Input;
+using HollowWard.Engine.Physics;
 using HollowWard.Engine.Scenes;
 using HollowWard.Game.Interaction;
 
@@ -162,15 +163,43 @@ public sealed class TrapFinder
                 continue; // no room for the player even crouched
             var top = new Vector3(c.X, c.Y + MathF.Min(half + 0.05f, room - half - 0.02f), c.Z);
             spots.Add(top);
-            // And hanging a radius over each side: a player coming down at a top's edge can wedge
-            // itself between the thing and a wall beside it.
+            // And against whatever stands closer to the top's edge than the player is wide: a player
+            // coming down there rests on the edge, wedged between the top, that and the ceiling.
             for (int heading = 0; heading < 360; heading += 45)
             {
                 float a = heading * MathF.PI / 180f;
-                spots.Add(top + new Vector3(MathF.Sin(a), 0f, MathF.Cos(a)) * capsule.Radius);
+                if (WedgedAt(physics, c, top, new Vector3(MathF.Sin(a), 0f, MathF.Cos(a)), capsule.Radius, out var wedged))
+                    spots.Add(wedged);
             }
         }
         return spots;
+    }
+
+    private const float EdgeStep = 0.1f;
+    private const float EdgeLook = 2.5f;
+
+    // From a top's surface point along a heading: where its edge is (the first place a ray down finds
+    // nothing at the top's height), then whether something stands within the player's width beyond it.
+    private static bool WedgedAt(PhysicsWorld physics, Vector3 surface, Vector3 centre, Vector3 heading, float radius, out Vector3 spot)
+    {
+        spot = default;
+        float edge = -1f;
+        for (float d = EdgeStep; d <= EdgeLook; d += EdgeStep)
+        {
+            var from = surface + heading * d + new Vector3(0f, 0.3f, 0f);
+            if (!physics.CastRay(from, -Vector3.UnitY, out var down, 0.45f) || down.Distance > 0.45f)
+            {
+                edge = d - EdgeStep * 0.5f;
+                break;
+            }
+        }
+        if (edge < 0f)
+            return false;
+        var side = surface + heading * edge + new Vector3(0f, radius + 0.1f, 0f);
+        if (!physics.CastRay(side, heading, out var wall, radius * 2f))
+            return false;
+        spot = centre + heading * (edge + MathF.Min(wall.Distance - radius - 0.02f, 0.15f));
+        return true;
     }
 
     // Puts the player at the spot, lets it settle, then tries walking, running, jumping and crouching
@@ -214,6 +243,7 @@ public sealed class TrapFinder
                 }
                 foreach (var k in keys)
                     host.Input.Release(k);
+                Calm(host);
                 CheckStillIn(host, scene);
                 if (away)
                     return true;
@@ -221,6 +251,13 @@ public sealed class TrapFinder
             }
         }
         return false;
+    }
+
+    // The movement keys' axes fall back to rest over a few frames; the next spot starts from rest.
+    private static void Calm(HeadlessHost host)
+    {
+        for (int f = 0; f < 30 && host.Platform.Input.Actions.Move != Vector2.Zero; f++)
+            host.Step();
     }
 
     private static void StandUp(HeadlessHost host, Raycast? hands)
