@@ -16,10 +16,10 @@ public static class OpenEdgeProbe
     private const float Step = 0.1f;
     private const float Look = 3f;
 
-    /// <summary>The open places, one per 4 × 4 cell of the level, as (x, z).</summary>
-    public static List<Vector2> Find(PhysicsWorld physics, NavigationGrid grid, Vector3 startFeet, CharacterController capsule)
+    /// <summary>The open places, one per 4 × 4 cell of the level: where the capsule's middle is as it steps past the edge.</summary>
+    public static List<Vector3> Find(PhysicsWorld physics, NavigationGrid grid, Vector3 startFeet, CharacterController capsule)
     {
-        var open = new List<Vector2>();
+        var open = new List<Vector3>();
         if (!grid.TryLocate(startFeet, 2f, out var start))
             throw new InvalidOperationException($"the player's start {startFeet} is on no walkable ground");
         int region = grid.RegionOf(start.Node);
@@ -46,7 +46,7 @@ public static class OpenEdgeProbe
                     if (GroundUnder(physics, c, outward, along, r * 0.9f))
                         continue;
                     if (cells.Add(((int)MathF.Floor(c.X / 4f), (int)MathF.Floor(c.Z / 4f))))
-                        open.Add(new Vector2(c.X, c.Z));
+                        open.Add(c);
                     break;
                 }
             }

@@ -12,11 +12,13 @@ namespace HollowWard.Tools.Lint;
 /// Every level of the scene list with a player is loaded on a headless platform of its own (the levels
 /// run in parallel); everything but the level's colliders and the player is switched off, so no cut
 /// scene holds the player, no wasp stings and no trigger changes the scene. The player's own capsule is
-/// then put on a grid of spots sampled from the walkable area (and on the tops of things standing on
-/// it, where a player can come down but not walk), let settle, and tried with its own moves: a walk
+/// then put on a grid of spots sampled from the walkable area, on the tops of things beside it that a
+/// jump and a step up reach (where a player can come down but not walk), and against whatever stands
+/// within a player's width of such a top's edge; it is let settle and tried with its own moves: a walk
 /// and a run in eight headings, a jump and a crouch. A spot from which none of them takes the player
-/// more than half a unit away is a trap. A walkable edge past which no floor lies, so that a step off
-/// it falls until the level's fall limit catches the player, is an open edge.
+/// more than half a unit away (along the floor, or up or down to where it stands again) is a trap.
+/// A walkable edge past which no floor lies, so that a step off it falls until the level's fall limit
+/// catches the player, is an open edge.
 /// </summary>
 public sealed class TrapFinder
 {
@@ -26,6 +28,11 @@ public sealed class TrapFinder
     private const double FrameSeconds = 0.02;
     private const int SettleFrames = 25;
     private const int MoveFrames = 20;
+    private const int LandFrames = 40;
+    private const float EdgeStep = 0.1f;
+    private const int FallFrames = 250;
+    private const float Caught = 3f; // a jump in one frame longer than any fall makes: the fall limit's catch
+    private const float EdgeLook = 2.5f;
 
     private static readonly Key[][] Moves = [[Key.W], [Key.W, Key.LeftShift], [Key.W, Key.Space], [Key.LeftControl, Key.W]];
 
@@ -110,15 +117,53 @@ public sealed class TrapFinder
         return problems;
     }
 
+    // The edges the probe finds with no floor past them, each confirmed by a fall: the player let go
+    // there must come down on something, not be caught by the fall limit (or fall for ever).
     private static List<LintProblem> OpenEdges(TrapLevel level)
     {
         var problems = new List<LintProblem>();
         if (!level.Grid.TryLocate(level.StartFeet, 2f, out _))
             return problems; // the plain lint names a player standing on no ground
         foreach (var edge in OpenEdgeProbe.Find(level.Host.Platform.Physics, level.Grid, level.StartFeet, level.Capsule))
+        {
+            if (!FallsOut(level, edge))
+                continue;
             problems.Add(new LintProblem(level.Scene.Name, null, null, null,
-                $"an open edge at ({edge.X:0.#}, {edge.Y:0.#}): a step off it falls into nothing until the fall limit catches the player"));
+                $"an open edge at ({edge.X:0.#}, {edge.Z:0.#}): a step off it falls into nothing until the fall limit catches the player"));
+        }
         return problems;
+    }
+
+    // Puts the player just past the edge facing away from the walkable ground and walks it on, as a
+    // player stepping off does (let go in place, it could hang on the edge's corner).
+    private static bool FallsOut(TrapLevel level, Vector3 from)
+    {
+        var (host, player, controller) = (level.Host, level.Player, level.Controller);
+        if (!level.Grid.TryLocate(from, 2f, out var ground))
+            return true;
+        var outward = Flat(from - ground.Point);
+        controller.PutAt(from);
+        player.Transform.EulerAngles = new Vector3(0, MathF.Atan2(outward.X, outward.Z) * 180f / MathF.PI, 0);
+        host.Input.Hold(Key.W);
+        bool open = true; // still falling at the end: nothing catches it
+        var last = player.Transform.Position;
+        for (int f = 0; f < FallFrames; f++)
+        {
+            host.Step();
+            var now = player.Transform.Position;
+            if (Vector3.Distance(now, last) > Caught)
+                break; // the fall limit put it back where it began
+            // Down on a floor below, or on ground it walked on to past what the probe took for the edge.
+            if (controller.grounded() && (now.Y < from.Y - level.Capsule.StepHeight || f > 10))
+            {
+                open = false;
+                break;
+            }
+            last = now;
+        }
+        host.Input.Release(Key.W);
+        Calm(host);
+        return open;
     }
 
     /// <summary>
@@ -174,9 +219,6 @@ public sealed class TrapFinder
         }
         return spots;
     }
-
-    private const float EdgeStep = 0.1f;
-    private const float EdgeLook = 2.5f;
 
     // From a top's surface point along a heading: where its edge is (the first place a ray down finds
     // nothing at the top's height), then whether something stands within the player's width beyond it.
@@ -235,14 +277,19 @@ public sealed class TrapFinder
                     else
                         host.Input.Hold(k);
                 }
+                // Away along the floor at once; up or down only where it comes to stand (a jump that
+                // lands back in the pocket it left has not got the player out).
                 bool away = false;
                 for (int f = 0; f < MoveFrames && !away; f++)
                 {
                     host.Step();
-                    away = Vector3.Distance(player.Transform.Position, settled) > Away;
+                    away = Flat(player.Transform.Position - settled).Length() > Away;
                 }
                 foreach (var k in keys)
                     host.Input.Release(k);
+                for (int f = 0; f < LandFrames && !away && !controller.grounded(); f++)
+                    host.Step();
+                away |= Vector3.Distance(player.Transform.Position, settled) > Away;
                 Calm(host);
                 CheckStillIn(host, scene);
                 if (away)
@@ -252,6 +299,8 @@ public sealed class TrapFinder
         }
         return false;
     }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     // The movement keys' axes fall back to rest over a few frames; the next spot starts from rest.
     private static void Calm(HeadlessHost host)
