@@ -49,6 +49,12 @@ public sealed class TrapFinder
     /// </summary>
     public List<LintProblem> Run(Func<PlatformOptions> options)
     {
+        var made = options;
+        options = () =>
+        {
+            var o = made();
+            return o with { Log = new ErrorsOnlyLog(o.Log) };
+        };
         int count;
         using (var host = new HeadlessHost(options(), FrameSeconds))
             count = host.Platform.Scenes.List.Count;
@@ -208,12 +214,15 @@ public sealed class TrapFinder
                 continue; // no room for the player even crouched
             var top = new Vector3(c.X, c.Y + MathF.Min(half + 0.05f, room - half - 0.02f), c.Z);
             spots.Add(top);
-            // And against whatever stands closer to the top's edge than the player is wide: a player
-            // coming down there rests on the edge, wedged between the top, that and the ceiling.
-            for (int heading = 0; heading < 360; heading += 45)
+            // And a radius toward each side, and against whatever stands closer to the top's edge than
+            // the player is wide: a player coming down there rests on the edge, wedged between the
+            // top, that and the ceiling.
+            for (int degrees = 0; degrees < 360; degrees += 45)
             {
-                float a = heading * MathF.PI / 180f;
-                if (WedgedAt(physics, c, top, new Vector3(MathF.Sin(a), 0f, MathF.Cos(a)), capsule.Radius, out var wedged))
+                float a = degrees * MathF.PI / 180f;
+                var heading = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
+                spots.Add(top + heading * capsule.Radius);
+                if (WedgedAt(physics, c, top, heading, capsule.Radius, out var wedged))
                     spots.Add(wedged);
             }
         }
