@@ -49,20 +49,20 @@ public sealed class TrapFinder
     /// </summary>
     public List<LintProblem> Run(Func<PlatformOptions> options)
     {
-        var made = options;
-        options = () =>
+        PlatformOptions Quiet()
         {
-            var o = made();
+            var o = options();
             return o with { Log = new ErrorsOnlyLog(o.Log) };
-        };
+        }
+
         int count;
-        using (var host = new HeadlessHost(options(), FrameSeconds))
+        using (var host = new HeadlessHost(Quiet(), FrameSeconds))
             count = host.Platform.Scenes.List.Count;
         var edges = new List<LintProblem>[count];
         var spots = new List<Vector3>[count];
         Parallel.For(0, count, i =>
         {
-            using var host = new HeadlessHost(options(), FrameSeconds);
+            using var host = new HeadlessHost(Quiet(), FrameSeconds);
             var level = TrapLevel.Prepare(host, i);
             edges[i] = level is null ? [] : OpenEdges(level);
             spots[i] = level is null ? [] : Spots(level);
@@ -77,9 +77,16 @@ public sealed class TrapFinder
         Parallel.For(0, work.Count, w =>
         {
             var (i, from, to) = work[w];
-            using var host = new HeadlessHost(options(), FrameSeconds);
+            using var host = new HeadlessHost(Quiet(), FrameSeconds);
             var level = TrapLevel.Prepare(host, i)!;
-            traps[w] = Traps(level, spots[i].GetRange(from, to - from));
+            try
+            {
+                traps[w] = Traps(level, spots[i].GetRange(from, to - from));
+            }
+            catch (InvalidOperationException e)
+            {
+                traps[w] = [new LintProblem(level.Scene.Name, null, null, null, $"the trap finder could not finish: {e.Message}")];
+            }
         });
         var problems = new List<LintProblem>();
         for (int i = 0; i < count; i++)
@@ -91,17 +98,6 @@ public sealed class TrapFinder
             }
             problems.AddRange(edges[i]);
         }
-        return problems;
-    }
-
-    /// <summary>The traps and open edges of the scene at <paramref name="index"/>, on the one host.</summary>
-    public List<LintProblem> FindIn(HeadlessHost host, int index)
-    {
-        var level = TrapLevel.Prepare(host, index);
-        if (level is null)
-            return [];
-        var problems = Traps(level, Spots(level));
-        problems.AddRange(OpenEdges(level));
         return problems;
     }
 
@@ -329,6 +325,6 @@ public sealed class TrapFinder
     private static void CheckStillIn(HeadlessHost host, Scene scene)
     {
         if (host.Platform.Scenes.Active != scene)
-            throw new InvalidOperationException($"{scene.Name}: the scene changed while the trap finder moved the player");
+            throw new InvalidOperationException("the scene changed while the player was moved about");
     }
 }
