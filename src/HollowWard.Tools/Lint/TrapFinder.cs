@@ -251,7 +251,7 @@ public sealed class TrapFinder
 
     // Puts the player at the spot, lets it settle, then tries walking, running, jumping and crouching
     // in eight headings, each from where it settled, until one takes it away.
-    private static bool GetsAway(TrapLevel level, Vector3 spot, out Vector3 settled)
+    internal static bool GetsAway(TrapLevel level, Vector3 spot, out Vector3 settled)
     {
         var (host, scene, player, controller, hands) = (level.Host, level.Scene, level.Player, level.Controller, level.Hands);
         StandUp(host, hands);
