@@ -13,7 +13,7 @@ if (launch.Help)
     return 0;
 }
 if (launch.Lint)
-    return LintRun.Run(Console.Out, Console.Error);
+    return LintRun.Run(Console.Out, Console.Error, launch.Traps);
 if (launch.Play is not null)
     return PlayRun.Run(launch, Console.Out, Console.Error);
 if (launch.Headless)

@@ -33,6 +33,9 @@ public static class CommandLine
                                  exits with 0 when every goal was reached and 1 when one was not
           --lint                 load every scene of the scene list without a window and report what a
                                  level author got wrong, one line a problem; exits with 1 when any
+          --traps                with --lint: instead, put the player on a grid of spots over every
+                                 level, try its walks, runs, jumps and crouch, and report each spot it
+                                 cannot get away from and each edge it can walk off into nothing
           --help                 show this text
         """;
 
@@ -63,6 +66,9 @@ public static class CommandLine
                     break;
                 case "--lint":
                     options = options with { Lint = true };
+                    break;
+                case "--traps":
+                    options = options with { Traps = true };
                     break;
                 case "--play":
                     var route = Value();
@@ -138,6 +144,8 @@ public static class CommandLine
         }
         if (options.Help)
             return true;
+        if (options.Traps && !options.Lint)
+            return Fail("--traps is a part of the lint; give it with --lint", out error);
         if (options.Lint && (options.Headless || options.Play is not null || options.Replay is not null || options.Record is not null || options.Scene is not null || options.Frames is not null || options.Screenshot is not null || options.Clicks.Count > 0))
             return Fail("--lint checks every scene on its own; it takes no --headless, --play, --replay, --record, --scene, --frames, --screenshot or --click", out error);
         if (options.Play is not null && (options.Replay is not null || options.Record is not null || options.Scene is not null || options.Frames is not null || options.Screenshot is not null || options.Clicks.Count > 0))

@@ -48,6 +48,9 @@ public sealed record LaunchOptions
     /// <summary>Check every scene of the scene list and report the problems, instead of playing.</summary>
     public bool Lint { get; init; }
 
+    /// <summary>With <see cref="Lint"/>: look for the places that hold the player fast and the open edges, instead of the level checks.</summary>
+    public bool Traps { get; init; }
+
     /// <summary>Clicks on buttons a headless run plays, in their frames.</summary>
     public IReadOnlyList<ScriptedClick> Clicks { get; init; } = [];
 }

@@ -28,6 +28,8 @@ public sealed class CommandLineTests
     [InlineData("--play", "sandbox-key-door", "--scene", "menu")]
     [InlineData("--lint", "--headless")]
     [InlineData("--lint", "--play", "sandbox-key-door")]
+    [InlineData("--traps")]
+    [InlineData("--lint", "--traps", "--scene", "sandbox")]
     public void Mistakes_are_refused_with_one_message(params string[] args)
     {
         Assert.False(CommandLine.TryParse(args, out _, out var error));
@@ -51,7 +53,8 @@ public sealed class CommandLineTests
         Assert.True(CommandLine.TryParse(["--replay", "out/bug.rec", "--screenshot", "out/end.png"], out _, out error), error);
         Assert.True(CommandLine.TryParse(["--play", "sandbox-key-door", "--headless", "--input", "touch"], out var bot, out error), error);
         Assert.Equal(("sandbox-key-door", true, InputPath.Touch), (bot.Play, bot.Headless, bot.Input));
-        Assert.True(CommandLine.TryParse(["--lint"], out var l, out _) && l.Lint);
+        Assert.True(CommandLine.TryParse(["--lint"], out var l, out _) && l.Lint && !l.Traps);
+        Assert.True(CommandLine.TryParse(["--lint", "--traps"], out var t, out _) && t.Lint && t.Traps);
     }
 
     [Theory]

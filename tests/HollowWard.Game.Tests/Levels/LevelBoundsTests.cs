@@ -7,6 +7,7 @@ using HollowWard.Engine.Services;
 using HollowWard.Engine.Testing;
 using HollowWard.Game.Core;
 using HollowWard.Game.Player;
+using HollowWard.Tools.Lint;
 
 namespace HollowWard.Game.Tests.Levels;
 
@@ -47,6 +48,6 @@ public sealed class LevelBoundsTests
         var grid = (NavigationGrid)host.Platform.Navigation.AreaFor(capsule.Radius, capsule.Height, capsule.StepHeight, capsule.SlopeLimit);
         var feet = player.Transform.Position - new Vector3(0, capsule.Height * 0.5f, 0);
         var open = OpenEdgeProbe.Find(host.Platform.Physics, grid, feet, capsule);
-        Assert.True(open.Count == 0, $"{name}: the player can walk off the level into nothing at {string.Join(", ", open.Take(12).Select(p => $"({p.X:0.#}, {p.Y:0.#})"))}{(open.Count > 12 ? $" and {open.Count - 12} more" : "")}");
+        Assert.True(open.Count == 0, $"{name}: the player can walk off the level into nothing at {string.Join(", ", open.Take(12).Select(p => $"({p.X:0.#}, {p.Z:0.#})"))}{(open.Count > 12 ? $" and {open.Count - 12} more" : "")}");
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using HollowWard.Engine.Navigation;
 using HollowWard.Engine.Physics;
 
-namespace HollowWard.Game.Tests.Levels;
+namespace HollowWard.Tools.Lint;
 
 /// <summary>
 /// Finds where a player can walk off the level into nothing: from every edge of the walkable area
@@ -11,15 +11,15 @@ namespace HollowWard.Game.Tests.Levels;
 /// under the capsule's footprint. A drop onto a lower floor is no open edge; a gap narrower than the
 /// player, or a seam between two walls, is none either.
 /// </summary>
-internal static class OpenEdgeProbe
+public static class OpenEdgeProbe
 {
     private const float Step = 0.1f;
     private const float Look = 3f;
 
-    /// <summary>The open places, one per 4 × 4 cell of the level, as (x, z).</summary>
-    public static List<Vector2> Find(PhysicsWorld physics, NavigationGrid grid, Vector3 startFeet, CharacterController capsule)
+    /// <summary>The open places, one per 4 × 4 cell of the level: where the capsule's middle is as it steps past the edge.</summary>
+    public static List<Vector3> Find(PhysicsWorld physics, NavigationGrid grid, Vector3 startFeet, CharacterController capsule)
     {
-        var open = new List<Vector2>();
+        var open = new List<Vector3>();
         if (!grid.TryLocate(startFeet, 2f, out var start))
             throw new InvalidOperationException($"the player's start {startFeet} is on no walkable ground");
         int region = grid.RegionOf(start.Node);
@@ -46,7 +46,7 @@ internal static class OpenEdgeProbe
                     if (GroundUnder(physics, c, outward, along, r * 0.9f))
                         continue;
                     if (cells.Add(((int)MathF.Floor(c.X / 4f), (int)MathF.Floor(c.Z / 4f))))
-                        open.Add(new Vector2(c.X, c.Z));
+                        open.Add(c);
                     break;
                 }
             }
