@@ -6,6 +6,7 @@ using HollowWard.Engine.Preferences;
 using HollowWard.Engine.Scenes;
 using HollowWard.Engine.Services;
 using HollowWard.Game;
+using HollowWard.Game.About;
 using HollowWard.Game.Ads;
 using HollowWard.Game.Player;
 
@@ -34,6 +35,9 @@ public static class GameSetup
         Content = content,
         ErrorPolicy = ComponentErrorPolicy.LogAndContinue,
     }.ForGame();
+
+    /// <summary>The run's log on standard error: warnings and errors, after a first line with the game's version.</summary>
+    public static ConsoleLog StartLog(TextWriter errors) => new(errors, GameVersion.Line) { ShowInfo = false };
 
     /// <summary>
     /// No advert network serves a desktop game, so by default the service has nothing to show; the

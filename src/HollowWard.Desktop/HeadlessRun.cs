@@ -1,7 +1,6 @@
 using System.Globalization;
 using HollowWard.Desktop.Cli;
 using HollowWard.Engine.Hosting;
-using HollowWard.Engine.Services;
 
 namespace HollowWard.Desktop;
 
@@ -15,7 +14,7 @@ public static class HeadlessRun
 {
     public static int Run(LaunchOptions launch, TextWriter output, TextWriter errors)
     {
-        var log = new ConsoleLog(errors) { ShowInfo = false };
+        var log = GameSetup.StartLog(errors);
         if (!GameSetup.TryLocateContent(errors, out var content))
             return 2;
         if (!InputSession.TryStart(ref launch, log, errors, out var session))

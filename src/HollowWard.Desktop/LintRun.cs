@@ -20,7 +20,7 @@ public static class LintRun
     {
         if (!GameSetup.TryLocateContent(errors, out var content))
             return 2;
-        var log = new ConsoleLog(errors) { ShowInfo = false };
+        var log = GameSetup.StartLog(errors);
         PlatformOptions Options() => new PlatformOptions
         {
             AudioOutput = new SilentAudioOutput(),

@@ -3,7 +3,6 @@ using HollowWard.Backend.Window;
 using HollowWard.Engine.Hosting;
 using HollowWard.Engine.Preferences;
 using HollowWard.Engine.Scenes;
-using HollowWard.Engine.Services;
 using HollowWard.Tools.Bot;
 
 namespace HollowWard.Desktop;
@@ -31,7 +30,7 @@ public static class PlayRun
             errors.WriteLine("error: " + e.Message);
             return 2;
         }
-        var log = new ConsoleLog(errors) { ShowInfo = false };
+        var log = GameSetup.StartLog(errors);
         var options = GameSetup.Options(launch with { Seed = launch.Seed ?? route.Seed }, log, content);
         if (launch.PreferencesFile is null)
             options.PreferenceFile = new MemoryPreferenceFile();

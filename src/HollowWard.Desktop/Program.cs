@@ -1,5 +1,6 @@
 using HollowWard.Desktop;
 using HollowWard.Desktop.Cli;
+using HollowWard.Game.About;
 
 if (!CommandLine.TryParse(args, out var launch, out var error))
 {
@@ -10,6 +11,11 @@ if (!CommandLine.TryParse(args, out var launch, out var error))
 if (launch.Help)
 {
     Console.WriteLine(CommandLine.Usage);
+    return 0;
+}
+if (launch.Version)
+{
+    Console.WriteLine(GameVersion.Line);
     return 0;
 }
 if (launch.Lint)

@@ -1,6 +1,5 @@
 using HollowWard.Desktop.Cli;
 using HollowWard.Backend.Window;
-using HollowWard.Engine.Services;
 
 namespace HollowWard.Desktop;
 
@@ -16,7 +15,7 @@ public static class WindowRun
 
     public static int Run(LaunchOptions launch, TextWriter output, TextWriter errors)
     {
-        var log = new ConsoleLog(errors) { ShowInfo = false };
+        var log = GameSetup.StartLog(errors);
         if (!GameSetup.TryLocateContent(errors, out var content))
             return 2;
         if (!GameWindow.DisplayAvailable(out var why))

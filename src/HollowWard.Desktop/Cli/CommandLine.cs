@@ -36,6 +36,7 @@ public static class CommandLine
           --traps                with --lint: instead, put the player on a grid of spots over every
                                  level, try its walks, runs, jumps and crouch, and report each spot it
                                  cannot get away from and each edge it can walk off into nothing
+          --version              print the game's version (and the commit it was built from), exit
           --help                 show this text
         """;
 
@@ -57,6 +58,9 @@ public static class CommandLine
             {
                 case "--help" or "-h":
                     options = options with { Help = true };
+                    break;
+                case "--version":
+                    options = options with { Version = true };
                     break;
                 case "--headless":
                     options = options with { Headless = true };
@@ -142,7 +146,7 @@ public static class CommandLine
                     return Fail($"unknown option '{a}'", out error);
             }
         }
-        if (options.Help)
+        if (options.Help || options.Version)
             return true;
         if (options.Traps && !options.Lint)
             return Fail("--traps is a part of the lint; give it with --lint", out error);

@@ -42,6 +42,9 @@ public sealed record LaunchOptions
 
     public bool Help { get; init; }
 
+    /// <summary>Print the game's version and exit.</summary>
+    public bool Version { get; init; }
+
     /// <summary>The route the play-through bot plays: a route's name in content/routes or a route file; null to play by hand.</summary>
     public string? Play { get; init; }
 

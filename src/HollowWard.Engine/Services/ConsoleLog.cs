@@ -5,7 +5,13 @@ public sealed class ConsoleLog : IEngineLog
 {
     private readonly TextWriter _out;
 
-    public ConsoleLog(TextWriter writer) => _out = writer;
+    /// <summary>A log on <paramref name="writer"/> that starts with <paramref name="firstLine"/> when given (the game's version, say), whatever <see cref="ShowInfo"/> says.</summary>
+    public ConsoleLog(TextWriter writer, string? firstLine = null)
+    {
+        _out = writer;
+        if (firstLine is not null)
+            _out.WriteLine(firstLine);
+    }
 
     /// <summary>When false, info lines are dropped.</summary>
     public bool ShowInfo { get; set; } = true;
