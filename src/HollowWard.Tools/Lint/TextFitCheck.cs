@@ -3,6 +3,7 @@ using System.Numerics;
 using HollowWard.Engine.Core;
 using HollowWard.Engine.Services;
 using HollowWard.Engine.UI;
+using HollowWard.Game.About;
 using HollowWard.Game.Localization;
 
 namespace HollowWard.Tools.Lint;
@@ -10,7 +11,8 @@ namespace HollowWard.Tools.Lint;
 /// <summary>
 /// Every translated text fits the box that shows it, in both languages: a label's text
 /// (<see cref="LanguageText"/>) in the label's rectangle, and a dropdown's options
-/// (<see cref="LanguageOptions"/>) in its caption and in the rows of its open list. A text that does
+/// (<see cref="LanguageOptions"/>) in its caption and in the rows of its open list, and the game's
+/// version (<see cref="VersionText"/>) in its label. A text that does
 /// not fit runs out of its box (the labels draw it anyway) into whatever stands beside it, only for
 /// players of that language. Boxes are taken as an overlay canvas lays them out on the platform's
 /// screen, so a panel that is not open yet is measured as it will show.
@@ -42,7 +44,8 @@ public sealed class TextFitCheck : ILintCheck
     {
         var texts = scene.All<LanguageText>();
         var options = scene.All<LanguageOptions>();
-        if (texts.Count == 0 && options.Count == 0)
+        var versions = scene.All<VersionText>();
+        if (texts.Count == 0 && options.Count == 0 && versions.Count == 0)
             return;
         if (_font is null)
         {
@@ -55,7 +58,12 @@ public sealed class TextFitCheck : ILintCheck
             if (t.Get<TextLabel>() is not { Transform: RectangleTransform rect } label)
                 continue;
             for (int l = 0; l < t.text.Length && l < LanguageCheck.Languages; l++)
-                Fit(scene, t, $"{nameof(LanguageText.text)}[{l}]", l, t.text[l], label, rect, screen);
+                Fit(scene, t, $"{nameof(LanguageText.text)}[{l}]", Text(l, t.text[l]), t.text[l], label, rect, screen);
+        }
+        foreach (var v in versions)
+        {
+            if (v.Get<TextLabel>() is { Transform: RectangleTransform rect } label)
+                Fit(scene, v, null, $"the version \"{GameVersion.Label}\"", GameVersion.Label, label, rect, screen);
         }
         foreach (var o in options)
         {
@@ -70,9 +78,9 @@ public sealed class TextFitCheck : ILintCheck
                 for (int i = 0; list is not null && i < list.Count; i++)
                 {
                     string field = $"{nameof(LanguageOptions.options)}[{l}][{i}]";
-                    if (caption.Label is not null && !Fit(scene, o, field, l, list[i], caption.Label, caption.Rect, screen))
+                    if (caption.Label is not null && !Fit(scene, o, field, Text(l, list[i]), list[i], caption.Label, caption.Rect, screen))
                         continue;
-                    FitRow(scene, o, field, l, list[i], dropdown.FontSize, row);
+                    FitRow(scene, o, field, Text(l, list[i]), list[i], dropdown.FontSize, row);
                 }
             }
         }
@@ -83,7 +91,7 @@ public sealed class TextFitCheck : ILintCheck
     /// dropdown, a button: what the player presses, among the label's siblings) where the box
     /// overlaps one; whether it fits. Decoration beside a text is no fault.
     /// </summary>
-    private bool Fit(LintScene scene, Component c, string field, int language, string? text, TextLabel label, RectangleTransform rect, Vector2 screen)
+    private bool Fit(LintScene scene, Component c, string? field, string what, string? text, TextLabel label, RectangleTransform rect, Vector2 screen)
     {
         if (string.IsNullOrEmpty(text))
             return true;
@@ -95,7 +103,7 @@ public sealed class TextFitCheck : ILintCheck
         string whose = c is LanguageOptions ? $" of its caption '{LintScene.NameOf(label.SceneObject)}'" : "";
         if (block.Width > box.X + Slack || height > box.Y + Slack)
         {
-            Report(scene, c, field, language, text, string.Create(CultureInfo.InvariantCulture, $"does not fit the box{whose}, {box.X:0} × {box.Y:0}: it ")
+            scene.Report(c, field, what + string.Create(CultureInfo.InvariantCulture, $" does not fit the box{whose}, {box.X:0} × {box.Y:0}: it ")
                 + How(block, size, block.Width > box.X + Slack));
             return false;
         }
@@ -112,8 +120,8 @@ public sealed class TextFitCheck : ILintCheck
             var overlap = Vector2.Min(textMax, otherMax) - Vector2.Max(textMin, otherMin);
             if (overlap.X > Slack && overlap.Y > Slack)
             {
-                Report(scene, c, field, language, text, string.Create(CultureInfo.InvariantCulture,
-                    $"runs into '{LintScene.NameOf(other.SceneObject)}' beside it{whose}, by {overlap.X:0} × {overlap.Y:0}: it ") + How(block, size, true));
+                scene.Report(c, field, what + string.Create(CultureInfo.InvariantCulture,
+                    $" runs into '{LintScene.NameOf(other.SceneObject)}' beside it{whose}, by {overlap.X:0} × {overlap.Y:0}: it ") + How(block, size, true));
                 return false;
             }
         }
@@ -121,7 +129,7 @@ public sealed class TextFitCheck : ILintCheck
     }
 
     /// <summary>Reports an option that leaves a row of the dropdown's open list.</summary>
-    private void FitRow(LintScene scene, Component c, string field, int language, string text, float size, Vector2 row)
+    private void FitRow(LintScene scene, Component c, string field, string what, string text, float size, Vector2 row)
     {
         if (string.IsNullOrEmpty(text))
             return;
@@ -129,13 +137,13 @@ public sealed class TextFitCheck : ILintCheck
         bool wide = block.Width > row.X + Slack;
         if (wide || block.Lines * size > row.Y + Slack)
         {
-            Report(scene, c, field, language, text, string.Create(CultureInfo.InvariantCulture, $"does not fit a row of its open list, {row.X:0} × {row.Y:0}: it ")
+            scene.Report(c, field, what + string.Create(CultureInfo.InvariantCulture, $" does not fit a row of its open list, {row.X:0} × {row.Y:0}: it ")
                 + How(block, size, wide));
         }
     }
 
-    private static void Report(LintScene scene, Component c, string field, int language, string text, string problem) =>
-        scene.Report(c, field, $"the {LanguageCheck.LanguageName(language)} text \"{text}\" {problem}");
+    /// <summary>How a problem names a translated text: "the Russian text "…"".</summary>
+    private static string Text(int language, string? text) => $"the {LanguageCheck.LanguageName(language)} text \"{text}\"";
 
     private static string How(TextBlockSize block, float size, bool wide) => wide
         ? string.Create(CultureInfo.InvariantCulture, $"is {block.Width:0} wide at size {size:0.#}")

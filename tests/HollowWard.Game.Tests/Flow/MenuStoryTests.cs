@@ -1,6 +1,7 @@
 using HollowWard.Engine.Preferences;
 using HollowWard.Engine.Services;
 using HollowWard.Engine.UI;
+using HollowWard.Game.About;
 using HollowWard.Game.Connectivity;
 using HollowWard.Game.Localization;
 
@@ -133,7 +134,7 @@ public sealed class MenuStoryTests
             string where = $"{scene}/{label.SceneObject.Name}";
             if (label.Get<LanguageText>() is { } t)
                 Assert.True(t.text.Length == 2 && !string.IsNullOrEmpty(t.text[0]) && !string.IsNullOrEmpty(t.text[1]), $"{where}: [{string.Join(" | ", t.text)}]");
-            else
+            else if (label.Get<VersionText>() is null) // the version reads the same in every language
                 Assert.False(label.Text.Any(char.IsLetter), $"{where} shows \"{label.Text}\" in one language only");
         }
         Assert.True(checkedLabels >= 3, $"only {checkedLabels} labels were found");

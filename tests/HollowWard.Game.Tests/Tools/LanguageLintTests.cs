@@ -65,6 +65,28 @@ public sealed class LanguageLintTests
         Assert.Contains(words, p.Problem, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("[420, 30]", false)]
+    [InlineData("[60, 30]", true)]
+    [InlineData("[420, 12]", true)]
+    public void The_version_in_a_label_too_small_for_it_is_a_problem(string box, bool problem)
+    {
+        string level = $$"""
+            { "objects": [
+              { "id": "ui", "rect": {}, "components": [ { "type": "Canvas" } ] },
+              { "id": "version", "parent": "ui", "rect": { "anchorMin": [1, 0], "anchorMax": [1, 0], "pivot": [1, 0], "size": {{box}} },
+                "components": [ { "type": "TextLabel", "fields": { "FontSize": 22, "Alignment": "Right", "Wrap": false } }, { "type": "VersionText" } ] } ] }
+            """;
+        using var f = new FlowFixture(1.0 / 60, new MemoryPreferenceFile(), ("menu", Menu), ("level", level));
+        var problems = new LevelLint([new TextFitCheck()]).Run(f.Platform);
+        Assert.Equal(problem ? 1 : 0, problems.Count);
+        if (problem)
+        {
+            Assert.Equal(("version", "VersionText", null), (problems[0].Object, problems[0].Component, problems[0].Field));
+            Assert.StartsWith($"the version \"{HollowWard.Game.About.GameVersion.Label}\" does not fit the box", problems[0].Problem, StringComparison.Ordinal);
+        }
+    }
+
     [Fact]
     public void A_dropdown_option_that_leaves_its_caption_or_a_row_of_the_open_list_is_a_problem()
     {
