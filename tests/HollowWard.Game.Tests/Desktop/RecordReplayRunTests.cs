@@ -110,7 +110,7 @@ public sealed class RecordReplayRunTests : IDisposable
         var (code, output, errors) = Run(new LaunchOptions { Headless = true, Replay = file });
         Assert.Equal(1, code);
         Assert.DoesNotContain("summary", output);
-        var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        var line = Assert.Single(LogLines.AfterVersion(errors));
         Assert.StartsWith("error: ", line);
         Assert.Contains(expected, line);
     }
@@ -120,7 +120,7 @@ public sealed class RecordReplayRunTests : IDisposable
     {
         var (code, _, errors) = Run(new LaunchOptions { Headless = true, Frames = 2, Scene = "sandbox", PreferencesFile = Path.Combine(_dir, "p.json"), Record = _dir });
         Assert.Equal(1, code);
-        var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        var line = Assert.Single(LogLines.AfterVersion(errors));
         Assert.StartsWith($"error: the recording cannot be written to '{_dir}'", line);
     }
 

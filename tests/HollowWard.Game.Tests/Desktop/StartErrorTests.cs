@@ -23,7 +23,7 @@ public sealed class StartErrorTests : IDisposable
         var (code, output, errors) = Run(path);
         Assert.Equal(1, code);
         Assert.Equal("", output);
-        var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        var line = Assert.Single(LogLines.AfterVersion(errors));
         Assert.StartsWith("error: ", line);
         Assert.Contains(path, line);
         Assert.Contains(problem, line);
