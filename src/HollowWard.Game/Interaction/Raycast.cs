@@ -47,6 +47,8 @@ public sealed class Raycast : Component
     public AnimationStateMachine? anim;
     [NeededReference("a taken object has nowhere to be carried")]
     public Transform? posObject;
+    /// <summary>A faint light within arm's reach, on only while the hands hold something, so that what is held is seen in a dark room.</summary>
+    public SceneObject? handLight;
     public SceneObject? localSpottedGameobject;
     public SceneObject? objectInHands;
     [NeededReference("the touch path has no interact button")]
@@ -135,8 +137,11 @@ public sealed class Raycast : Component
                 toggleCrouch();
         }
 
+        bool holding = Exists(objectInHands);
         if (Exists(dropButton))
-            dropButton.Active = Exists(objectInHands);
+            dropButton.Active = holding;
+        if (Exists(handLight) && handLight.Active != holding)
+            handLight.Active = holding;
     }
 
     protected override void EveryPhysicsStep()

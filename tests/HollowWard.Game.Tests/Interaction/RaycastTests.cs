@@ -182,7 +182,8 @@ public class RaycastTests
         var crate = f.Find("crate");
         f.AimAt(crate);
         f.Press(Key.E);
-        // Nose to a wall: the hold point is inside it.
+        // Nose to a wall, with a hold point authored further out than the player's own: it is inside the wall.
+        f.Ray.posObject!.LocalPosition = new Vector3(0.2f, -0.3f, 0.85f);
         f.AimAt(new Vector3(0, f.Camera.Transform.Position.Y, 5));
         var wall = f.Box("thin wall", new Vector3(0, 3, 0.8f), new Vector3(6, 6, 0.2f));
         f.Frames(10);
