@@ -1,5 +1,6 @@
 using HollowWard.Engine.Audio;
 using HollowWard.Engine.Core;
+using System.Numerics;
 using HollowWard.Engine.UI;
 
 namespace HollowWard.Game.Interaction;
@@ -14,6 +15,29 @@ public sealed class msgBehaviour : Component
     [NeededReference("the player's messages are never shown")]
     public SceneObject? screenText;
     public List<AudioClip> sfx = [];
+    private float authoredSize;
+    private float authoredHeight;
+
+    /// <summary>The player's text size: the line's authored font size and its panel's height times <paramref name="scale"/>, the width kept, so a long message wraps onto more lines.</summary>
+    public void SetTextScale(float scale)
+    {
+        if (!Exists(screenText))
+            return;
+        var label = screenText.FindInChildren<TextLabel>(includeInactive: true);
+        if (label is not null)
+        {
+            if (authoredSize <= 0f)
+                authoredSize = label.FontSize;
+            label.FontSize = authoredSize * scale;
+            label.Wrap = true;
+        }
+        if (screenText.Transform is RectangleTransform r)
+        {
+            if (authoredHeight <= 0f)
+                authoredHeight = r.SizeOffset.Y;
+            r.SizeOffset = new Vector2(r.SizeOffset.X, authoredHeight * scale);
+        }
+    }
 
     public void showMessage(string text, float seconds)
     {
