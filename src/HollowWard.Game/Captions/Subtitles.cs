@@ -39,6 +39,8 @@ public sealed class Subtitles : Component
     private int language;
     private bool on;
     private bool changed;
+    private float textScale = 1f;
+    private float authoredSize;
 
     /// <summary>Whether the player has subtitles on.</summary>
     public bool IsOn => on;
@@ -51,6 +53,20 @@ public sealed class Subtitles : Component
         on = shown;
         if (!shown)
             clear();
+    }
+
+    /// <summary>The player's text size: the line's authored font size and the panel's growth a line times <paramref name="scale"/>; the line wraps within the panel's width.</summary>
+    public void SetTextScale(float scale)
+    {
+        textScale = scale;
+        if (!Exists(line))
+            return;
+        if (authoredSize <= 0f)
+            authoredSize = line.FontSize;
+        line.FontSize = authoredSize * scale;
+        line.Wrap = true;
+        changed = true;
+        refresh();
     }
 
     protected override void WhenCreated()
@@ -192,7 +208,7 @@ public sealed class Subtitles : Component
             return;
         panel.Active = shown > 0;
         if (shown > 0 && panel.Transform is RectangleTransform r)
-            r.SizeOffset = new Vector2(r.SizeOffset.X, PanelMargin + LineHeight * shown);
+            r.SizeOffset = new Vector2(r.SizeOffset.X, PanelMargin + LineHeight * textScale * shown);
     }
 
     private string textOf(SubtitleCue cue)

@@ -71,7 +71,9 @@ public sealed class InteractionHud : Component
         if (crouchButton is not null)
         {
             r.crouch ??= crouchButton.Get<Image>();
-            crouchButton.Get<PointerEventTable>()?.Add(PointerEventKind.PointerDown, _ => r.toggleCrouch());
+            var pointer = crouchButton.Get<PointerEventTable>();
+            pointer?.Add(PointerEventKind.PointerDown, _ => r.crouchButtonDown());
+            pointer?.Add(PointerEventKind.PointerUp, _ => r.crouchButtonUp());
         }
     }
 

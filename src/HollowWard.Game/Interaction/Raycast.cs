@@ -14,7 +14,8 @@ namespace HollowWard.Game.Interaction;
 /// The player's interaction: every frame the ray from the centre of the screen marks the interactable
 /// under it (crosshair, name label, interact button), the interact action (E, or the interact button)
 /// takes a grabbing one into the hands or uses a touching one, the drop action (Q, or the drop button)
-/// throws the held object along the view, and the crouch action toggles the posture. The held object
+/// throws the held object along the view, and the crouch action toggles the posture (or, with
+/// <see cref="holdToCrouch"/>, holds it while the action is held). The held object
 /// follows the hold point in physics steps. It also drives the camera's "cameraAnim_state" and asks
 /// for 90 frames a second (60 in physics steps). The work is done by three parts, each a class of its
 /// own: the ray and its marking (<see cref="InteractionRay"/>), the hands (<see cref="HeldObjectHands"/>)
@@ -61,6 +62,9 @@ public sealed class Raycast : Component
     public Transform? cameraparrent;
     public Image? crouch;
     public bool isStand = true;
+    /// <summary>The player's choice of crouching while the crouch action is held (standing on release) rather than toggling at each press.</summary>
+    public bool holdToCrouch;
+    private bool crouchButtonHeld;
     /// <summary>The authored default keys of the interact and drop actions (the player may choose others in the settings).</summary>
     public Key interactKey = Key.E;
     public Key dropKey = Key.Q;
@@ -80,6 +84,17 @@ public sealed class Raycast : Component
     public void dropItem() => hands.Drop(mainCamera);
 
     public void toggleCrouch() => posture.Toggle(playerCapsule, fpController);
+
+    /// <summary>The touch crouch button went down: a toggle at once, or with hold-to-crouch the posture follows the button.</summary>
+    public void crouchButtonDown()
+    {
+        if (holdToCrouch)
+            crouchButtonHeld = true;
+        else
+            toggleCrouch();
+    }
+
+    public void crouchButtonUp() => crouchButtonHeld = false;
 
     public void interactWith(SceneObject? target)
     {
@@ -133,8 +148,8 @@ public sealed class Raycast : Component
                 interactWith(localSpottedGameobject);
             if (actions.Pressed(InputAction.Drop))
                 dropItem();
-            if (Exists(fpController) && actions.Pressed(InputAction.Crouch))
-                toggleCrouch();
+            if (Exists(fpController))
+                followCrouchAction(actions);
         }
 
         bool holding = Exists(objectInHands);
@@ -142,6 +157,21 @@ public sealed class Raycast : Component
             dropButton.Active = holding;
         if (Exists(handLight) && handLight.Active != holding)
             handLight.Active = holding;
+    }
+
+    // With hold-to-crouch a release under a low ceiling is refused like any standing up, and tried
+    // again every frame until there is room.
+    private void followCrouchAction(ActionMap actions)
+    {
+        if (!holdToCrouch)
+        {
+            if (actions.Pressed(InputAction.Crouch))
+                toggleCrouch();
+            return;
+        }
+        bool wanted = actions.Held(InputAction.Crouch) || crouchButtonHeld;
+        if (wanted == isStand)
+            toggleCrouch();
     }
 
     protected override void EveryPhysicsStep()

@@ -12,6 +12,8 @@ public static class PreferenceKeys
     public const string InvertLookY = "invertLookY";
     public const string Brightness = "brightness";
     public const string Subtitles = "subtitles";
+    public const string CrouchHold = "crouchHold";
+    public const string TextSize = "textSize";
 
     /// <summary>The name of the last level the player reached (a scene of the scene list), for the menu's Continue.</summary>
     public const string LevelReached = "levelReached";

@@ -109,4 +109,61 @@ public class CrouchTests
         Assert.False(f.Ray.isStand);
         Assert.Equal(2f, f.Controller.walkSpeed, 4);
     }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void Releasing_the_held_crouch_key_stands_up_only_with_hold_to_crouch(bool hold, bool standsOnRelease)
+    {
+        using var f = new InteractionFixture();
+        f.Ray.holdToCrouch = hold;
+        f.Keys.Hold(Key.LeftControl);
+        f.Frames(20);
+        Assert.False(f.Ray.isStand);
+        Assert.Equal(2f, f.Controller.walkSpeed, 4);
+        Assert.Equal(1, f.CountPlayed("drop_thud"));
+
+        f.Keys.Release(Key.LeftControl);
+        f.Frames(5);
+        Assert.Equal(standsOnRelease, f.Ray.isStand);
+        Assert.Equal(standsOnRelease ? 6f : 2f, f.Controller.walkSpeed, 4);
+        Assert.Equal(standsOnRelease ? 4f : 3.28f, f.Capsule.Height);
+    }
+
+    [Fact]
+    public void With_hold_to_crouch_a_release_under_a_low_ceiling_stands_up_once_out_from_under_it()
+    {
+        using var f = new InteractionFixture();
+        f.Box("low ceiling", new Vector3(10, 3.75f, 0), new Vector3(6, 0.5f, 6));
+        f.Ray.holdToCrouch = true;
+        f.Keys.Hold(Key.LeftControl);
+        f.Frames(20);
+        f.Player.Transform.Position = new Vector3(10, f.Player.Transform.Position.Y, 0);
+        f.Frames(5);
+        f.Keys.Release(Key.LeftControl);
+        f.Frames(30);
+        Assert.False(f.Ray.isStand);
+        Assert.Equal(3.28f, f.Capsule.Height);
+
+        f.Player.Transform.Position = new Vector3(0, f.Player.Transform.Position.Y, 0);
+        f.Frames(2);
+        Assert.True(f.Ray.isStand);
+        Assert.Equal(6f, f.Controller.walkSpeed, 4);
+        Assert.Equal(1, f.CountPlayed("take"));
+    }
+
+    [Fact]
+    public void With_hold_to_crouch_the_touch_crouch_button_crouches_while_it_is_held()
+    {
+        using var f = new InteractionFixture(touch: true);
+        f.Ray.holdToCrouch = true;
+        var p = Player.PlayerFixture.CentreOf(f.Hud.crouchButton!);
+        f.Keys.TouchDown(3, p.X, p.Y);
+        f.Frames(10);
+        Assert.False(f.Ray.isStand);
+        f.Keys.TouchUp(3);
+        f.Frames(2);
+        Assert.True(f.Ray.isStand);
+        Assert.Equal(6f, f.Controller.walkSpeed, 4);
+    }
 }

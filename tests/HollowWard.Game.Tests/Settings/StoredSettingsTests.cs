@@ -3,6 +3,7 @@ using HollowWard.Engine.Rendering;
 using HollowWard.Engine.Rendering.Effects;
 using HollowWard.Engine.UI;
 using HollowWard.Game.Captions;
+using HollowWard.Game.Interaction;
 using HollowWard.Game.LevelFlow;
 using HollowWard.Game.Player;
 using HollowWard.Game.Settings;
@@ -56,6 +57,8 @@ public sealed class StoredSettingsTests
         new("brightness", "brightness", 1, true, 1.5f, 1.5f, 1.5f, 0.8f, 0.8f, 1f, 1f, f => Curve(f)?.Gamma ?? 1f),
         new("invertLookY", "invertLook", 1, false, 1, 1, 1, 0, 0, 0, 0, f => Part<FP_CameraLook>(f, "player").invertLookY ? 1 : 0),
         new("subtitles", "subtitles", 1, false, 1, 1, 1, 0, 0, 0, 0, f => Part<Subtitles>(f, "controls.interaction.subtitles").IsOn ? 1 : 0),
+        new("crouchHold", "crouchMode", 1, false, 1, 1, 1, 0, 0, 0, 0, f => Part<Raycast>(f, "player").holdToCrouch ? 1 : 0),
+        new("textSize", "textSize", 1, false, 2, 2, 1.5f, 1, 1.25f, 0, 1f, TextScale),
     ];
 
     public static TheoryData<string> Keys => new(All.Select(s => s.Key));
@@ -81,6 +84,14 @@ public sealed class StoredSettingsTests
             Part<Slider>(f, "pause.settings." + s.Control).Value = v;
         else
             Part<Dropdown>(f, "pause.settings." + s.Control).Value = (int)v;
+    }
+
+    /// <summary>The scale of the subtitle line and of the message line over their authored sizes (32 and 36), or -1 where the two differ.</summary>
+    private static float TextScale(FlowFixture f)
+    {
+        float subtitle = Part<TextLabel>(f, "controls.interaction.subtitleText").FontSize / 32f;
+        float message = Part<TextLabel>(f, "controls.interaction.messageText").FontSize / 36f;
+        return MathF.Abs(subtitle - message) < 1e-4f ? subtitle : -1f;
     }
 
     private static Brightness? Curve(FlowFixture f) => f.Scene.FindByFileId("player.camera")!.Get<Brightness>();
