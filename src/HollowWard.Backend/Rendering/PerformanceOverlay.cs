@@ -1,14 +1,14 @@
-using System.Diagnostics;
 using System.Numerics;
+using HollowWard.Engine.Time;
 using Raylib_cs;
 
 namespace HollowWard.Backend.Rendering;
 
 /// <summary>
 /// A developer's overlay in the top right corner, shown while <see cref="Visible"/> (a window key
-/// switches it): the frame time (the wall-clock time between frames, smoothed), the frame rate, and
-/// the renderer's counters of the frame. The time is followed every frame, shown or not, so the
-/// first figures shown are already settled.
+/// switches it): the frame time (the time between frames on <see cref="Clock"/>, smoothed), the frame
+/// rate, and the renderer's counters of the frame. The time is followed every frame, shown or not,
+/// so the first figures shown are already settled.
 /// </summary>
 internal sealed class PerformanceOverlay
 {
@@ -19,23 +19,28 @@ internal sealed class PerformanceOverlay
     private static readonly Raylib_cs.Color Ink = new(235, 235, 225, 255);
 
     private readonly PerformanceText _text = new();
-    private long _lastTick;
+    private double _lastTick = double.NaN;
     private double _frameMs;
 
     public bool Visible { get; set; }
+
+    /// <summary>
+    /// The clock frames are timed on: the window's wall clock, so that a run on a fixed step still
+    /// shows how long its frames really take; the platform's real clock when none is set.
+    /// </summary>
+    public IRealClock? Clock { get; set; }
 
     /// <summary>The smoothed frame time, ms; 0 until two frames have been seen.</summary>
     public double FrameMilliseconds => _frameMs;
 
     public PerformanceText Text => _text;
 
-    /// <summary>Notes the start of a frame.</summary>
-    public void Tick()
+    /// <summary>Notes the start of a frame, at <paramref name="now"/> seconds on <see cref="Clock"/> (or the platform's real clock).</summary>
+    public void Tick(double now)
     {
-        long now = Stopwatch.GetTimestamp();
-        if (_lastTick != 0)
+        if (!double.IsNaN(_lastTick))
         {
-            double ms = Stopwatch.GetElapsedTime(_lastTick, now).TotalMilliseconds;
+            double ms = Math.Max(0.0, now - _lastTick) * 1000.0;
             _frameMs = _frameMs <= 0 ? ms : _frameMs + (ms - _frameMs) * Smoothing;
         }
         _lastTick = now;

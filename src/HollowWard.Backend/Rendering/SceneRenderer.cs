@@ -59,7 +59,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IRenderDevice, IDisposable
 
     public void Render(Platform platform)
     {
-        _performance.Tick();
+        _performance.Tick((_performance.Clock ?? platform.RealClock).Now);
         _drawer.StartFrame();
         int width = Math.Max(1, Raylib.GetRenderWidth());
         int height = Math.Max(1, Raylib.GetRenderHeight());

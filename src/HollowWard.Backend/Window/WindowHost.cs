@@ -49,6 +49,7 @@ public sealed class WindowHost : IDisposable
             options.AudioOutput = Sound;
         Platform = new Platform(options);
         Renderer = new SceneRenderer(options.Log);
+        Renderer.Performance.Clock = _wall;
         Platform.Renderer = Renderer;
         _last = _wall.Now;
     }
