@@ -72,7 +72,9 @@ public sealed class PerformanceOverlayWindowTests : WindowTestBase
             var shot = Capture(host, $"corner-{i}", frames: 2);
             seen.Add(overlay.Visible);
             shots.Add(shot);
-            hands.Tap(SyntheticInput.F2);
+            // No tap after the last shot: it would reach the next test's window.
+            if (i < 2)
+                hands.Tap(SyntheticInput.F2);
         }
         Assert.Equal([false, true, false], seen);
         // The panel darkens the corner and its letters are bright on it; hidden again, the corner is as it was.
