@@ -21,4 +21,15 @@ public sealed class Report
         if (Wants(id))
             _out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench {id} {value:0.####} {unit}"));
     }
+
+    /// <summary>A figure that goes with a measure being taken (the triangles of a view it measured), printed the same way whenever that measure runs.</summary>
+    public void Detail(string id, double value, string unit) =>
+        _out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench {id} {value:0.####} {unit}"));
+
+    /// <summary>The draws and triangles of the last frame of a measured view, as two <see cref="Detail"/> lines.</summary>
+    internal void Drawn(string view, HollowWard.Backend.Rendering.RenderCounters counters)
+    {
+        Detail($"render.view.{view}.draws", counters.Draws, "draws");
+        Detail($"render.view.{view}.triangles", counters.Triangles, "triangles");
+    }
 }

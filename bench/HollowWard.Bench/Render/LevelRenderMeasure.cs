@@ -99,11 +99,11 @@ public sealed class LevelRenderMeasure : Measure
             {
                 using var host = InLevel(scene, out var camera);
                 if (report.Wants(LowId) || shots is not null)
-                    low = Math.Max(low, Busiest(host, camera, views, 0, shots));
+                    low = Math.Max(low, Busiest(report, host, camera, views, 0, shots));
                 if (shots is not null)
-                    Busiest(host, camera, views, 1, shots);
+                    Busiest(report, host, camera, views, 1, shots);
                 if (report.Wants(HighId) || shots is not null)
-                    high = Math.Max(high, Busiest(host, camera, views, 2, shots));
+                    high = Math.Max(high, Busiest(report, host, camera, views, 2, shots));
             }
             report.Print(LowId, low, "ms");
             report.Print(HighId, high, "ms");
@@ -152,7 +152,7 @@ public sealed class LevelRenderMeasure : Measure
         return host;
     }
 
-    private static double Busiest(WindowHost host, Camera camera, (string Name, Vector3 Eye, float Yaw, float Pitch)[] views, int level, string? shots)
+    private static double Busiest(Report report, WindowHost host, Camera camera, (string Name, Vector3 Eye, float Yaw, float Pitch)[] views, int level, string? shots)
     {
         host.Platform.Quality.Level = level;
         double worst = 0;
@@ -169,6 +169,8 @@ public sealed class LevelRenderMeasure : Measure
                 host.Frame();
                 frames[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             }
+            var counters = host.Renderer.Counters;
+            report.Drawn($"{view.Name}.q{level}", counters);
             Array.Sort(frames);
             double median = frames[frames.Length / 2];
             if (median > worst)
@@ -182,7 +184,7 @@ public sealed class LevelRenderMeasure : Measure
                 host.Frame();
             }
             var d = host.Renderer.Drawer;
-            Console.Error.WriteLine($"level {level}, {view.Name}: {median:0.0} ms, {d.LastDrawCalls} draws, {d.LastCulled} culled, {d.LastLightsUsed} lights used, {d.Shadows.FacesDrawn} shadow faces drawn so far");
+            Console.Error.WriteLine($"level {level}, {view.Name}: {median:0.0} ms, {counters.Draws} draws, {counters.Triangles} triangles, {d.LastCulled} culled, {counters.Lights} lights, {counters.ShadowRedraws} shadow faces redrawn in the frame, {d.Shadows.FacesDrawn} so far");
         }
         Console.Error.WriteLine($"level {level}: the busiest view is {name}");
         return worst;

@@ -59,7 +59,13 @@ public sealed class RenderMeasure : Measure
         if (report.Wants(SubmitId) && SubmitRatioInChild() is { } ratio)
             report.Print(SubmitId, ratio, "ratio");
         if (report.Wants(FrameId))
-            WithSandbox(host => report.Print(FrameId, FrameMilliseconds(host), "ms"));
+        {
+            WithSandbox(host =>
+            {
+                report.Print(FrameId, FrameMilliseconds(host), "ms");
+                report.Drawn("sandbox", host.Renderer.Counters);
+            });
+        }
     }
 
     private static void WithSandbox(Action<WindowHost> measure)

@@ -53,7 +53,10 @@ public sealed class RenderStaticMeasure : Measure
                 report.Print(UpdateId, ratio, "ratio");
             }
             if (report.Wants(FrameId))
+            {
                 report.Print(FrameId, FrameMilliseconds(many), "ms");
+                report.Drawn("boxes-4000", many.Renderer.Counters);
+            }
         }
         finally
         {

@@ -23,6 +23,7 @@ internal sealed class LightPicker
     private float[] _strength = new float[64];
     private Vector3[] _direction = new Vector3[64];
     private float[] _halfAngle = new float[64];
+    private bool[] _lit = new bool[64];
     private readonly int[] _picked = new int[MaxPerDraw];
     private readonly float[] _pickedScore = new float[MaxPerDraw];
     private readonly int[] _uploaded = new int[MaxPerDraw];
@@ -50,6 +51,9 @@ internal sealed class LightPicker
     /// <summary>Lights handed to the shader in the last draws, summed; for tests and measurements.</summary>
     public int LastPickedTotal { get; private set; }
 
+    /// <summary>Lights handed to the shader for at least one draw since the last gathering.</summary>
+    public int LastLightsLit { get; private set; }
+
     /// <summary>Takes the enabled lights of the scene for a viewer at <paramref name="viewer"/> (engine space).</summary>
     public void Gather(Scene scene, Vector3 viewer)
     {
@@ -64,7 +68,9 @@ internal sealed class LightPicker
             _strength = new float[size];
             _direction = new Vector3[size];
             _halfAngle = new float[size];
+            _lit = new bool[size];
         }
+        Array.Clear(_lit, 0, _lights.Count);
         for (int i = 0; i < _lights.Count; i++)
         {
             var l = _lights[i];
@@ -77,6 +83,7 @@ internal sealed class LightPicker
         }
         _uploadedCount = -1;
         LastPickedTotal = 0;
+        LastLightsLit = 0;
     }
 
     /// <summary>Hands the shader the lights that reach the box (GL space), at most <paramref name="max"/>.</summary>
@@ -159,6 +166,14 @@ internal sealed class LightPicker
     private void Upload(int count, ShadowMaps shadows)
     {
         LastPickedTotal += count;
+        for (int k = 0; k < count; k++)
+        {
+            if (!_lit[_picked[k]])
+            {
+                _lit[_picked[k]] = true;
+                LastLightsLit++;
+            }
+        }
         if (count == _uploadedCount && _picked.AsSpan(0, count).SequenceEqual(_uploaded.AsSpan(0, count)))
             return;
         _uploadedCount = count;

@@ -57,6 +57,9 @@ internal sealed class SceneDrawer : IDisposable
     private Scene? _scene;
     private long _frame;
     private int _mostLights;
+    // This frame's counts, from StartFrame; the shadow maps' own totals are taken as differences.
+    private int _draws, _triangles, _lights;
+    private long _shadowFacesAtStart, _shadowDrawsAtStart, _shadowTrianglesAtStart;
 
     public SceneDrawer(TextMeshDrawer? texts = null, IEngineLog? log = null)
     {
@@ -115,6 +118,24 @@ internal sealed class SceneDrawer : IDisposable
 
     /// <summary>The shadow maps of the shadow-casting lights.</summary>
     public ShadowMaps Shadows => _shadows;
+
+    /// <summary>What was drawn since <see cref="StartFrame"/>: draws, triangles, lights and shadow faces redrawn.</summary>
+    public RenderCounters Counters => new(
+        _draws + (int)(_shadows.DrawsMade - _shadowDrawsAtStart),
+        _triangles + (int)(_shadows.TrianglesSent - _shadowTrianglesAtStart),
+        _lights,
+        (int)(_shadows.FacesDrawn - _shadowFacesAtStart));
+
+    /// <summary>Starts this frame's <see cref="Counters"/> from nothing.</summary>
+    public void StartFrame()
+    {
+        _draws = 0;
+        _triangles = 0;
+        _lights = 0;
+        _shadowFacesAtStart = _shadows.FacesDrawn;
+        _shadowDrawsAtStart = _shadows.DrawsMade;
+        _shadowTrianglesAtStart = _shadows.TrianglesSent;
+    }
 
     /// <summary>
     /// Once a frame, before the cameras draw: takes the changed primitives and re-merges what changed,
@@ -218,6 +239,7 @@ internal sealed class SceneDrawer : IDisposable
         }
         LastDrawCalls = calls;
         LastCulled = culled;
+        _lights += _lightPicker.LastLightsLit;
         _texts?.Draw(scene);
         End3D();
     }
@@ -303,6 +325,9 @@ internal sealed class SceneDrawer : IDisposable
         }
         var mesh = r.Mesh is { } generated ? Uploaded(generated) : _unitMeshes[(int)r.Shape];
         Raylib.DrawMesh(mesh, material, GlSpace.ModelMatrix(m));
+        // The shadow pass draws loose primitives through here too, so they are counted here and not there.
+        _draws++;
+        _triangles += mesh.TriangleCount;
     }
 
     /// <summary>A generated mesh uploaded in its own space for drawing one by one; made once and kept.</summary>
@@ -383,6 +408,8 @@ internal sealed class SceneDrawer : IDisposable
                 _lightPicker.UseFor(chunk.Min, chunk.Max, _mostLights, _shadows);
             Raylib.DrawMesh(chunk.Mesh, _material, Matrix4x4.Identity);
             calls++;
+            _draws++;
+            _triangles += chunk.Mesh.TriangleCount;
         }
         return calls;
     }

@@ -22,6 +22,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IRenderDevice, IDisposable
     private readonly EffectPasses _effects = new();
     private readonly LightShaftDrawer _shafts = new();
     private readonly NavigationOverlay _navigation = new();
+    private readonly PerformanceOverlay _performance = new();
     private readonly List<Camera> _cameras = [];
     private readonly List<EffectVolume> _volumes = [];
     private ImagePool _pool;
@@ -47,11 +48,19 @@ internal sealed class SceneRenderer : IFrameRenderer, IRenderDevice, IDisposable
     /// <summary>The walkable areas and agents' paths drawn over the scene, for level authors.</summary>
     public NavigationOverlay Navigation => _navigation;
 
+    /// <summary>The frame time and the counters shown in a corner, for developers.</summary>
+    public PerformanceOverlay Performance => _performance;
+
+    /// <summary>What the last frame drew (during a frame, what it has drawn so far).</summary>
+    public RenderCounters Counters => _drawer.Counters;
+
     /// <summary>Saves the next frame, as shown, to a PNG at <paramref name="path"/> (folders are made as needed).</summary>
     public void RequestScreenshot(string path) => _screenshotPath = path;
 
     public void Render(Platform platform)
     {
+        _performance.Tick((_performance.Clock ?? platform.RealClock).Now);
+        _drawer.StartFrame();
         int width = Math.Max(1, Raylib.GetRenderWidth());
         int height = Math.Max(1, Raylib.GetRenderHeight());
         var screen = Screen(width, height);
@@ -80,6 +89,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IRenderDevice, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         _canvases.Draw(platform);
+        _performance.Draw(_font.Font, _drawer.Counters, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Rlgl.DrawRenderBatchActive();
         if (_screenshotPath is { } path)
         {

@@ -79,6 +79,12 @@ internal sealed class ShadowMaps : IDisposable
     /// <summary>Faces drawn since the start: what the caching saves shows here.</summary>
     public long FacesDrawn { get; private set; }
 
+    /// <summary>Merged meshes drawn into the maps since the start (loose primitives are counted by the drawer that draws them).</summary>
+    public long DrawsMade { get; private set; }
+
+    /// <summary>Triangles of those meshes.</summary>
+    public long TrianglesSent { get; private set; }
+
     /// <summary>Makes the atlas fit the quality level's casters and face size; none at all when it has none.</summary>
     public void Fit(QualitySettings quality)
     {
@@ -278,6 +284,8 @@ internal sealed class ShadowMaps : IDisposable
             if (!c.HasMesh || !SphereTouchesBox(eye, range, c.Min, c.Max) || !_faceFrustum.Touches(c.Min, c.Max))
                 continue;
             Raylib.DrawMesh(c.Mesh, _material, Matrix4x4.Identity);
+            DrawsMade++;
+            TrianglesSent += c.Mesh.TriangleCount;
         }
         for (int i = 0; i < loose.Count; i++)
         {

@@ -49,6 +49,7 @@ public sealed class WindowHost : IDisposable
             options.AudioOutput = Sound;
         Platform = new Platform(options);
         Renderer = new SceneRenderer(options.Log);
+        Renderer.Performance.Clock = _wall;
         Platform.Renderer = Renderer;
         _last = _wall.Now;
     }
@@ -88,6 +89,9 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>The key that shows and hides the navigation overlay: walkable areas and agents' paths (a level author's key).</summary>
     internal KeyboardKey NavigationToggleKey { get; set; } = KeyboardKey.F4;
+
+    /// <summary>The key that shows and hides the performance overlay: frame time, frame rate, draws, triangles, lights, shadow redraws (a developer's key).</summary>
+    internal KeyboardKey PerformanceToggleKey { get; set; } = KeyboardKey.F2;
 
     /// <summary>Runs frames until the window is closed, the game quits, or <paramref name="frames"/> have run.</summary>
     public void Run(int? frames = null)
@@ -131,6 +135,8 @@ public sealed class WindowHost : IDisposable
             ToggleTape();
         if (_input.Tapped(NavigationToggleKey))
             Renderer.Navigation.Visible = !Renderer.Navigation.Visible;
+        if (_input.Tapped(PerformanceToggleKey))
+            Renderer.Performance.Visible = !Renderer.Performance.Visible;
     }
 
     private void ToggleTape()

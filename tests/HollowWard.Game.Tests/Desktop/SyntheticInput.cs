@@ -15,6 +15,7 @@ internal sealed partial class SyntheticInput : IDisposable
 {
     public const ulong Space = 0x20;
     public const ulong Return = 0xff0d;
+    public const ulong F2 = 0xffbf;
     public const ulong F3 = 0xffc0;
     public const ulong F11 = 0xffc8;
     public const ulong LeftAlt = 0xffe9;
