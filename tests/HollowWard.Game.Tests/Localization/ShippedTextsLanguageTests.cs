@@ -3,6 +3,7 @@ using HollowWard.Engine.Hosting;
 using HollowWard.Engine.Scenes;
 using HollowWard.Engine.Testing;
 using HollowWard.Engine.UI;
+using HollowWard.Game.About;
 using HollowWard.Game.Interaction;
 using HollowWard.Game.Localization;
 using HollowWard.Game.Settings;
@@ -89,6 +90,11 @@ public class ShippedTextsLanguageTests
             if (h.interactCaption is not null)
                 filled.Add(h.interactCaption.SceneObject);
         }
+        // The version reads the same in every language.
+        var versions = new List<VersionText>();
+        s.FindComponents(versions, includeInactive: true);
+        foreach (var v in versions)
+            filled.Add(v.SceneObject);
         return filled;
     }
 
