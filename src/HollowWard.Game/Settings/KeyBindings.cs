@@ -24,8 +24,7 @@ public static class KeyBindings
         InputAction.Jump, InputAction.Crouch, InputAction.Interact, InputAction.Drop, InputAction.Pause,
     ];
 
-    // F11 switches full screen, F3 the tape look and F2 the performance overlay in the window, before the game sees them.
-    private static readonly Key[] Bindable = Array.FindAll(Enum.GetValues<Key>(), k => k is not (Key.None or Key.F11 or Key.F3 or Key.F2));
+    private static readonly Key[] Bindable = Array.FindAll(Enum.GetValues<Key>(), k => !ReservedByTheWindow(k));
 
     /// <summary>Every action the player binds, in the order of the settings' list (their numbers are their places).</summary>
     public static IReadOnlyList<InputAction> Actions => AllActions;
@@ -33,7 +32,11 @@ public static class KeyBindings
     /// <summary>Every key the player may bind.</summary>
     public static IReadOnlyList<Key> BindableKeys => Bindable;
 
-    public static bool CanBind(Key key) => key is not (Key.None or Key.F11 or Key.F3 or Key.F2) && Enum.IsDefined(key);
+    public static bool CanBind(Key key) => !ReservedByTheWindow(key) && Enum.IsDefined(key);
+
+    // F11 switches full screen, F2 the performance overlay, F3 the tape look and F4 the navigation
+    // overlay in the window, before the game sees them.
+    private static bool ReservedByTheWindow(Key key) => key is Key.None or Key.F11 or Key.F2 or Key.F3 or Key.F4;
 
     public static Key Default(InputAction action) => action is >= InputAction.MoveForward and <= InputAction.Pause
         ? ActionMap.BuiltInKey(action)

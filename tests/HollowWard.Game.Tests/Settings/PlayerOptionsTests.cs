@@ -363,6 +363,7 @@ public sealed class PlayerOptionsTests
     [InlineData(-5)]
     [InlineData((int)Key.F11)]
     [InlineData((int)Key.F2)]
+    [InlineData((int)Key.F4)]
     public void A_stored_number_that_is_no_bindable_key_leaves_the_default(int stored)
     {
         using var f = Start(With(("keyInteract", PreferenceValue.Of(stored))));
