@@ -48,6 +48,7 @@ public sealed class Flicker : Component
 
     protected override void WhenCreated()
     {
+        steadied |= Settings.FlashingSettings.ReducedStored(Platform);
         light = Get<Light>();
         element = Get<CanvasElement>();
         if (light is not null)

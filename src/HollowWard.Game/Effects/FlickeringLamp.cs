@@ -69,6 +69,7 @@ public sealed class FlickeringLamp : Component
         _full = intensity > 0f ? intensity : (Exists(light) ? light.Intensity : 1f);
         if (seed == 0)
             seed = SeedFromPlace();
+        steadied |= Settings.FlashingSettings.ReducedStored(Platform);
         _startedAt = Time.GameTime;
         Show(FlickerCurve.Level(pattern, seed, 0, stutterEvery, failAfter));
     }

@@ -22,6 +22,13 @@ public sealed class FlashingSettings : Component
 
     public void OnDropdownValueChanged(int value) => setting.Change(value);
 
+    /// <summary>
+    /// Whether the player chose reduced flashing, for the effects of a scene without a settings panel
+    /// (the loading screen) to read when they start.
+    /// </summary>
+    public static bool ReducedStored(Engine.Hosting.Platform platform) =>
+        platform.Preferences.Contains(PreferenceKeys.ReduceFlashing) && platform.Preferences.ReadInt(PreferenceKeys.ReduceFlashing, 0) == 1;
+
     protected override void BeforeFirstFrame() => setting.Begin(dropdown!, OnDropdownValueChanged);
 
     private void apply(bool reduced)

@@ -90,6 +90,34 @@ public class FlickeringLampTests
         Assert.InRange(steadied.Average() / asMade.Average(), 0.8, 1.25);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_stored_choice_of_reduced_flashing_steadies_the_lamps_of_a_scene_without_a_settings_panel(bool reduced)
+    {
+        var stored = new Dictionary<string, Engine.Preferences.PreferenceValue>();
+        if (reduced)
+            stored["reduceFlashing"] = Engine.Preferences.PreferenceValue.Of(1);
+        using var f = new Flow.FlowFixture(1.0 / 60, new Engine.Preferences.MemoryPreferenceFile(stored), ("loading", """
+            { "objects": [
+              { "id": "title", "components": [ { "type": "Light", "fields": { "Intensity": 2 } }, { "type": "Flicker", "fields": { "dropsPerMinute": 60 } } ] },
+              { "id": "tube", "components": [ { "type": "Light", "fields": { "Intensity": 2 } }, { "type": "FlickeringLamp", "fields": { "pattern": "Dying", "seed": 4 } } ] }
+            ] }
+            """));
+        f.Load("loading");
+        var title = new float[1200];
+        var tube = new float[1200];
+        for (int i = 0; i < title.Length; i++)
+        {
+            f.Frames();
+            title[i] = f.Get<Light>("title").Intensity;
+            tube[i] = f.Get<Light>("tube").Intensity;
+        }
+        float bound = FlickeringLamp.SteadyRate * 0.5f + 0.01f;
+        Assert.Equal(reduced, LargestSwing(title, 30) / 2f <= bound);
+        Assert.Equal(reduced, LargestSwing(tube, 30) / 2f <= bound);
+    }
+
     [Fact]
     public void A_tube_that_catches_after_going_dark_ticks_on_its_hum_source()
     {
