@@ -15,7 +15,7 @@ internal sealed class LayoutReader
     private static readonly HashSet<string> LayoutKeys = ["rooms", "corridors"];
 
     private static readonly HashSet<string> RoomKeys =
-        ["id", "at", "size", "height", "floor", "ceiling", "walls", "openings", "open", "wallOffset", "wallFill", "floorMargin"];
+        ["id", "at", "size", "height", "floor", "ceiling", "walls", "openings", "open", "wallOffset", "wallFill", "wallCorners", "floorMargin"];
 
     private static readonly HashSet<string> OpeningKeys = ["side", "at", "kind", "door", "doorFields", "doorTurned"];
 
@@ -84,12 +84,13 @@ internal sealed class LayoutReader
         var floor = Style(id, json, "floor", LayoutKit.Floors, "concrete");
         var ceiling = Style(id, json, "ceiling", LayoutKit.Ceilings, "plain");
         var walls = Style(id, json, "walls", LayoutKit.Walls, "ward");
-        double offset = Number(id, json, "wallOffset", 0, 1, 0);
+        var offset = Amounts(id, json, "wallOffset", 0, 1);
         bool even = Style(id, json, "wallFill", new Dictionary<string, bool>(StringComparer.Ordinal) { ["modules"] = false, ["even"] = true }, "modules");
-        var margins = Margins(id, json);
+        var corners = Style(id, json, "wallCorners", new Dictionary<string, WallCorners>(StringComparer.Ordinal) { ["southNorth"] = WallCorners.SouthNorth, ["all"] = WallCorners.All, ["none"] = WallCorners.None }, "southNorth");
+        var margins = Amounts(id, json, "floorMargin", -2, 2);
         var open = OpenSides(id, json);
 
-        var room = new LayoutRoom(id, at[0], at[1], at[2], size[0], size[1], height, floor, ceiling, walls, [], open, offset, even, margins);
+        var room = new LayoutRoom(id, at[0], at[1], at[2], size[0], size[1], height, floor, ceiling, walls, [], open, offset, even, corners, margins);
         return room with { Openings = Openings(room, json) };
     }
 
@@ -176,27 +177,28 @@ internal sealed class LayoutReader
         return open;
     }
 
-    private FloorMargins Margins(string id, JsonElement json)
+    // A number for every side, or an object by side ({ "west": 0.3 }); a side not given has 0.
+    private SideAmounts Amounts(string id, JsonElement json, string key, double min, double max)
     {
-        if (!json.TryGetProperty("floorMargin", out var m))
+        if (!json.TryGetProperty(key, out var m))
             return default;
         if (m.ValueKind == JsonValueKind.Number)
         {
-            double all = Number(id, json, "floorMargin", -2, 2, 0);
-            return new FloorMargins(all, all, all, all);
+            double all = Number(id, json, key, min, max, 0);
+            return new SideAmounts(all, all, all, all);
         }
         if (m.ValueKind != JsonValueKind.Object)
-            throw Error(id, "floorMargin", $"expected a number or an object by side ({{ \"west\": 0.3 }}), found {SceneValueReaders.Show(m)}");
+            throw Error(id, key, $"expected a number or an object by side ({{ \"west\": 0.3 }}), found {SceneValueReaders.Show(m)}");
         foreach (var p in m.EnumerateObject())
         {
             if (p.Name is not ("south" or "north" or "west" or "east"))
-                throw Error(id, $"floorMargin.{ComponentReference.Shorten(p.Name)}", "unknown side (expected south, north, west or east)");
+                throw Error(id, $"{key}.{ComponentReference.Shorten(p.Name)}", "unknown side (expected south, north, west or east)");
         }
-        return new FloorMargins(
-            Number(id, m, "south", -2, 2, 0, "floorMargin.south"),
-            Number(id, m, "north", -2, 2, 0, "floorMargin.north"),
-            Number(id, m, "west", -2, 2, 0, "floorMargin.west"),
-            Number(id, m, "east", -2, 2, 0, "floorMargin.east"));
+        return new SideAmounts(
+            Number(id, m, "south", min, max, 0, $"{key}.south"),
+            Number(id, m, "north", min, max, 0, $"{key}.north"),
+            Number(id, m, "west", min, max, 0, $"{key}.west"),
+            Number(id, m, "east", min, max, 0, $"{key}.east"));
     }
 
     private WallSide Side(string id, JsonElement json, string field)

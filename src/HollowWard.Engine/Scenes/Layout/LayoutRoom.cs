@@ -17,6 +17,7 @@ internal sealed record LayoutRoom(
     LayoutWallFamily? Walls,
     IReadOnlyList<LayoutOpening> Openings,
     IReadOnlySet<WallSide> Open,
-    double WallOffset,
+    SideAmounts WallOffset,
     bool EvenFill,
-    FloorMargins Margins);
+    WallCorners Corners,
+    SideAmounts Margins);
