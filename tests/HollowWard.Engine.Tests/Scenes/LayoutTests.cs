@@ -20,7 +20,8 @@ public class LayoutTests
         "layout": { "rooms": [
           { "id": "a", "at": [0, 0, 0], "size": [10, 8], "floor": "tiles",
             "openings": [
-              { "side": "north", "at": 6, "kind": "doorway", "door": "aDoor", "doorFields": { "Recorder": { "Label": "front" } } },
+              { "side": "north", "at": 6, "kind": "doorway", "door": "aDoor",
+                "doorFields": { "Recorder": { "Label": "front" } }, "doorOverrides": { "handle": { "fields": { "Recorder": { "Label": "locked" } } } } },
               { "side": "south", "at": 2, "kind": "window" } ] } ],
           "corridors": [
           { "id": "b", "at": [0, 0, 8], "size": [10, 4], "floor": "none", "ceiling": "none", "open": ["east"],
@@ -33,7 +34,10 @@ public class LayoutTests
         var content = TempContent.WithScenes(("level", scene));
         foreach (var module in Kit)
             content.Write($"prefabs/kit/{module}.json", $$"""{ "objects": [ { "id": "m", "components": [ { "type": "Recorder", "fields": { "Label": "{{module}}" } } ] } ] }""");
-        content.Write("prefabs/door.json", """{ "objects": [ { "id": "door", "components": [ { "type": "Recorder", "fields": { "Label": "door" } } ] } ] }""");
+        content.Write("prefabs/door.json", """
+            { "objects": [ { "id": "door", "components": [ { "type": "Recorder", "fields": { "Label": "door" } } ] },
+                           { "id": "handle", "parent": "door", "components": [ { "type": "Recorder", "fields": { "Label": "handle" } } ] } ] }
+            """);
         return content;
     }
 
@@ -84,6 +88,7 @@ public class LayoutTests
 
         // The door stands in its doorway, turned to the wall, with the fields given for it.
         AssertPiece(scene, "aDoor", "front", new Vector3(6, 0, 8));
+        Assert.Equal("locked", scene.FindByFileId("aDoor.handle")!.Get<Recorder>()!.Label);
         Assert.NotNull(scene.FindByFileId("lamp"));
     }
 
@@ -98,7 +103,7 @@ public class LayoutTests
             """);
         content.Write("prefabs/ward.json", """
             { "objects": [ { "id": "root" } ],
-              "layout": { "rooms": [ { "id": "w", "at": [-2, 0, -2], "size": [4, 4], "open": ["east"] } ] } }
+              "layout": { "rooms": [ { "id": "w", "at": [-2, 0, -2], "size": [4, 4], "open": ["east"], "wallOffset": { "west": 0.15 }, "wallCorners": "none" } ] } }
             """);
         using var host = Host(content);
         var scene = host.Platform.Scenes.LoadNow("level");
@@ -120,8 +125,12 @@ public class LayoutTests
         var wallWest = scene.FindByFileId("ward.w.west.0")!;
         Assert.Equal("ward", wallWest.Transform.Parent!.SceneObject.FileId);
         AssertPiece(scene, "ward.w.floor.0", "floor-4", new Vector3(100, 0, 0));
-        AssertPiece(scene, "ward.w.west.0", "wall-4", new Vector3(98, 0, 0), turn: 90);
+        AssertPiece(scene, "ward.w.west.0", "wall-4", new Vector3(97.85f, 0, 0), turn: 90);
         Assert.Null(scene.FindByFileId("ward.w.east.0"));
+
+        // Offsets by side, and walls that stop at the boundary rather than close the corners.
+        AssertPiece(scene, "ward.w.south.0", "wall-4", new Vector3(100, 0, -2));
+        Assert.Null(scene.FindByFileId("ward.w.south.1"));
     }
 
     [Theory]
@@ -142,6 +151,9 @@ public class LayoutTests
     [InlineData("""{ "rooms": [ { "id": "r", "at": [0, 0, 0], "size": [8, 4], "openings": [ { "side": "north", "at": 4, "kind": "doorway", "door": "lamp" } ] } ] }""", "r", "openings[0].door", "an id the file already uses")]
     [InlineData("""{ "rooms": [ { "id": "r", "at": [0, 0, 0], "size": [8, 4], "openings": [ { "side": "north", "at": 4, "kind": "doorway", "door": "d1" } ] }, { "id": "q", "at": [0, 0, 4], "size": [8, 4], "openings": [ { "side": "south", "at": 4, "kind": "doorway", "door": "d2" } ] } ] }""", "q", "openings[0].door", "already puts door 'd1'")]
     [InlineData("""{ "rooms": [ { "id": "r", "at": [0, 0, 0], "size": [8, 4], "openings": [ { "side": "north", "at": 4, "kind": "doorway" } ] }, { "id": "q", "at": [0, 0, 4], "size": [8, 4], "openings": [ { "side": "south", "at": 5, "kind": "window" } ] } ] }""", "q", "openings[0].at", "overlaps room 'r''s openings[0]")]
+    [InlineData("""{ "rooms": [ { "id": "r", "at": [0, 0, 0], "size": [8, 4], "wallOffset": { "up": 1 } } ] }""", "r", "wallOffset.up", "unknown side")]
+    [InlineData("""{ "rooms": [ { "id": "r", "at": [0, 0, 0], "size": [8, 4], "wallCorners": "some" } ] }""", "r", "wallCorners", "unknown style")]
+    [InlineData("""{ "rooms": [ { "id": "r", "at": [0, 0, 0], "size": [8, 4], "openings": [ { "side": "north", "at": 4, "kind": "doorway", "doorOverrides": { } } ] } ] }""", "r", "openings[0].doorOverrides", "need a \"door\"")]
     [InlineData("""{ "halls": [] }""", null, "layout.halls", "unknown key")]
     [InlineData("""[ 1 ]""", null, "layout", "expected an object")]
     public void A_bad_layout_fails_the_load_naming_the_room_and_field(string layout, string? room, string field, string problem)

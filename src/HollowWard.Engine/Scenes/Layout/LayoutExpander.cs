@@ -77,7 +77,7 @@ internal sealed class LayoutExpander
             {
                 if (same.DoorId is not null)
                     throw Error(o, "door", $"room '{same.RoomId}' already puts door '{same.DoorId}' in this doorway, which the two rooms share");
-                earlier.Openings[earlier.Openings.IndexOf(same)] = same with { DoorId = o.DoorId, DoorFields = o.DoorFields, DoorTurned = o.DoorTurned, RoomId = o.RoomId, Field = o.Field };
+                earlier.Openings[earlier.Openings.IndexOf(same)] = same with { DoorId = o.DoorId, DoorFields = o.DoorFields, DoorOverrides = o.DoorOverrides, DoorTurned = o.DoorTurned, RoomId = o.RoomId, Field = o.Field };
             }
         }
         later.Covered.Add((from, to));
@@ -167,8 +167,8 @@ internal sealed class LayoutExpander
     {
         double turn = (wall.AlongX ? 0 : 90) + (opening.DoorTurned ? 180 : 0);
         _pieces.Add(wall.AlongX
-            ? new LayoutPiece(opening.DoorId!, LayoutKit.Door, opening.Centre, y, wall.Line, turn, 1, 1, 1, opening.RoomId, opening.Field + ".door", opening.DoorFields)
-            : new LayoutPiece(opening.DoorId!, LayoutKit.Door, wall.Line, y, opening.Centre, turn, 1, 1, 1, opening.RoomId, opening.Field + ".door", opening.DoorFields));
+            ? new LayoutPiece(opening.DoorId!, LayoutKit.Door, opening.Centre, y, wall.Line, turn, 1, 1, 1, opening.RoomId, opening.Field + ".door", opening.DoorFields, opening.DoorOverrides)
+            : new LayoutPiece(opening.DoorId!, LayoutKit.Door, wall.Line, y, opening.Centre, turn, 1, 1, 1, opening.RoomId, opening.Field + ".door", opening.DoorFields, opening.DoorOverrides));
     }
 
     // A stretch cut into modules: 4 wide from its start and a shorter remainder, or equal pieces no wider than 4.

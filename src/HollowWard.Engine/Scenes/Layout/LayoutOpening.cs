@@ -14,4 +14,5 @@ internal sealed record LayoutOpening(
     bool IsDoorway,
     string? DoorId,
     JsonElement? DoorFields,
+    JsonElement? DoorOverrides,
     bool DoorTurned);

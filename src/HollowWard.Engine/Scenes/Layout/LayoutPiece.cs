@@ -15,4 +15,5 @@ internal sealed record LayoutPiece(
     double ScaleZ,
     string RoomId,
     string Field,
-    JsonElement? Fields = null);
+    JsonElement? Fields = null,
+    JsonElement? Overrides = null);

@@ -17,7 +17,7 @@ internal sealed class LayoutReader
     private static readonly HashSet<string> RoomKeys =
         ["id", "at", "size", "height", "floor", "ceiling", "walls", "openings", "open", "wallOffset", "wallFill", "wallCorners", "floorMargin"];
 
-    private static readonly HashSet<string> OpeningKeys = ["side", "at", "kind", "door", "doorFields", "doorTurned"];
+    private static readonly HashSet<string> OpeningKeys = ["side", "at", "kind", "door", "doorFields", "doorOverrides", "doorTurned"];
 
     private readonly string _file;
     private readonly HashSet<string> _ids = new(StringComparer.Ordinal);
@@ -142,6 +142,15 @@ internal sealed class LayoutReader
                     throw Error(room.Id, $"{field}.doorFields", $"expected the door's fields by component, as a prefab instance's \"fields\", found {SceneValueReaders.Show(fieldsJson)}");
                 doorFields = fieldsJson;
             }
+            JsonElement? doorOverrides = null;
+            if (o.TryGetProperty("doorOverrides", out var overridesJson))
+            {
+                if (door is null)
+                    throw Error(room.Id, $"{field}.doorOverrides", "overrides for a door need a \"door\" to apply to");
+                if (overridesJson.ValueKind != JsonValueKind.Object)
+                    throw Error(room.Id, $"{field}.doorOverrides", $"expected the door's objects by prefab id, as a prefab instance's \"overrides\", found {SceneValueReaders.Show(overridesJson)}");
+                doorOverrides = overridesJson;
+            }
             bool turned = false;
             if (o.TryGetProperty("doorTurned", out var turnedJson))
             {
@@ -155,7 +164,7 @@ internal sealed class LayoutReader
                 if (other.Side == side && Math.Abs(other.Centre - centre) < LayoutKit.Module - Tolerance)
                     throw Error(room.Id, $"{field}.at", $"the opening overlaps {other.Field} on the {Name(side)} side (openings are 4 wide, their centres at least 4 apart)");
             }
-            openings.Add(new LayoutOpening(room.Id, field, side, centre, doorway, door, doorFields, turned));
+            openings.Add(new LayoutOpening(room.Id, field, side, centre, doorway, door, doorFields, doorOverrides, turned));
         }
         return openings;
     }

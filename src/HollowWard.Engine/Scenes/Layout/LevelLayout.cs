@@ -56,6 +56,11 @@ internal static class LevelLayout
             w.WritePropertyName("fields");
             fields.WriteTo(w);
         }
+        if (p.Overrides is { } overrides)
+        {
+            w.WritePropertyName("overrides");
+            overrides.WriteTo(w);
+        }
         w.WriteEndObject();
     }
 
