@@ -17,6 +17,13 @@ internal sealed class LayoutReader
     private static readonly HashSet<string> RoomKeys =
         ["id", "at", "size", "height", "floor", "ceiling", "walls", "openings", "open", "wallOffset", "wallFill", "wallCorners", "floorMargin"];
 
+    private static readonly Dictionary<string, bool> Fills = new(StringComparer.Ordinal) { ["modules"] = false, ["even"] = true };
+
+    private static readonly Dictionary<string, WallCorners> Corners =
+        new(StringComparer.Ordinal) { ["southNorth"] = WallCorners.SouthNorth, ["all"] = WallCorners.All, ["none"] = WallCorners.None };
+
+    private static readonly Dictionary<string, bool> Kinds = new(StringComparer.Ordinal) { ["doorway"] = true, ["window"] = false };
+
     private static readonly HashSet<string> OpeningKeys = ["side", "at", "kind", "door", "doorFields", "doorOverrides", "doorTurned"];
 
     private readonly string _file;
@@ -85,8 +92,8 @@ internal sealed class LayoutReader
         var ceiling = Style(id, json, "ceiling", LayoutKit.Ceilings, "plain");
         var walls = Style(id, json, "walls", LayoutKit.Walls, "ward");
         var offset = Amounts(id, json, "wallOffset", 0, 1);
-        bool even = Style(id, json, "wallFill", new Dictionary<string, bool>(StringComparer.Ordinal) { ["modules"] = false, ["even"] = true }, "modules");
-        var corners = Style(id, json, "wallCorners", new Dictionary<string, WallCorners>(StringComparer.Ordinal) { ["southNorth"] = WallCorners.SouthNorth, ["all"] = WallCorners.All, ["none"] = WallCorners.None }, "southNorth");
+        bool even = Style(id, json, "wallFill", Fills, "modules");
+        var corners = Style(id, json, "wallCorners", Corners, "southNorth");
         var margins = Amounts(id, json, "floorMargin", -2, 2);
         var open = OpenSides(id, json);
 
@@ -123,7 +130,7 @@ internal sealed class LayoutReader
             double length = LayoutGeometry.Length(room, side);
             if (at - LayoutKit.Module / 2 < lo - Tolerance || at + LayoutKit.Module / 2 > hi + Tolerance)
                 throw Error(room.Id, $"{field}.at", $"the opening (4 wide, centred at {Show(at)}) runs off its side, which is {Show(length)} long: 'at' must lie from {Show(lo + 2)} to {Show(hi - 2)}");
-            bool doorway = Style(room.Id, o, "kind", new Dictionary<string, bool>(StringComparer.Ordinal) { ["doorway"] = true, ["window"] = false }, null, $"{field}.kind");
+            bool doorway = Style(room.Id, o, "kind", Kinds, null, $"{field}.kind");
             string? door = null;
             JsonElement? doorFields = null;
             if (o.TryGetProperty("door", out var doorJson))
