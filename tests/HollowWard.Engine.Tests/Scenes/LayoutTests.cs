@@ -103,7 +103,7 @@ public class LayoutTests
             """);
         content.Write("prefabs/ward.json", """
             { "objects": [ { "id": "root" } ],
-              "layout": { "rooms": [ { "id": "w", "at": [-2, 0, -2], "size": [4, 4], "open": ["east"], "wallOffset": { "west": 0.15 }, "wallCorners": "none" } ] } }
+              "layout": { "rooms": [ { "id": "w", "at": [-2, 0, -2], "size": [4, 4], "open": ["east"], "wallOffset": { "west": 0.15, "north": -0.15 }, "wallCorners": "none" } ] } }
             """);
         using var host = Host(content);
         var scene = host.Platform.Scenes.LoadNow("level");
@@ -131,6 +131,7 @@ public class LayoutTests
         // Offsets by side, and walls that stop at the boundary rather than close the corners.
         AssertPiece(scene, "ward.w.south.0", "wall-4", new Vector3(100, 0, -2));
         Assert.Null(scene.FindByFileId("ward.w.south.1"));
+        AssertPiece(scene, "ward.w.north.0", "wall-4", new Vector3(100, 0, 1.85f));
     }
 
     [Theory]

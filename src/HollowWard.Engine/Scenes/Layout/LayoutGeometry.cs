@@ -2,7 +2,7 @@ namespace HollowWard.Engine.Scenes.Layout;
 
 /// <summary>
 /// Where a room's sides lie. A side's wall is centred on a line its <see cref="LayoutRoom.WallOffset"/>
-/// outside the boundary; the south and north walls run on past each corner by twice the offset of the
+/// outside the boundary (inside it when negative); the south and north walls run on past each corner by twice the offset of the
 /// wall they meet there (so a wall lying wholly outside closes the corner), unless that side is open;
 /// with "wallCorners": "all" the west and east walls do the same, with "none" no wall does.
 /// </summary>

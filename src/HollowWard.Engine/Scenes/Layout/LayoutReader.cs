@@ -91,7 +91,7 @@ internal sealed class LayoutReader
         var floor = Style(id, json, "floor", LayoutKit.Floors, "concrete");
         var ceiling = Style(id, json, "ceiling", LayoutKit.Ceilings, "plain");
         var walls = Style(id, json, "walls", LayoutKit.Walls, "ward");
-        var offset = Amounts(id, json, "wallOffset", 0, 1);
+        var offset = Amounts(id, json, "wallOffset", -1, 1);
         bool even = Style(id, json, "wallFill", Fills, "modules");
         var corners = Style(id, json, "wallCorners", Corners, "southNorth");
         var margins = Amounts(id, json, "floorMargin", -2, 2);
