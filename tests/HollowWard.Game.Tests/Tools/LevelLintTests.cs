@@ -277,6 +277,29 @@ public sealed class LevelLintTests
         Assert.Contains(Lint(("menu", Menu), ("level", TwoRooms("[3, 0.2, -5]", inside))), p => p.Object == "cupboardLock" && p.Field == "neededItem");
     }
 
+    /// <summary>A fuse box in the north room, behind the door, whose fuse lies there too.</summary>
+    private const string FuseBox = """
+        ,
+        { "id": "fuse", "prefab": "prefabs/fuse.json", "position": [-3, 0.2, 5] },
+        { "id": "box", "tag": "touchable", "position": [6, 1.5, 8], "components": [ { "type": "BoxCollider" },
+          { "type": "Interact", "fields": { "neededItem": "fuse", "noNeedItem": ["No fuse."] } } ] }
+        """;
+
+    [Theory]
+    [InlineData("[3, 0.2, -5]", false)]
+    [InlineData("[3, 0.2, 5]", true)]
+    public void A_needed_item_of_another_interactable_counts_as_reached_through_the_doors_the_keys_open(string keyAt, bool keyBehind)
+    {
+        var problems = Lint(("menu", Menu), ("level", TwoRooms(keyAt, FuseBox))).FindAll(p => p.Object == "box");
+        if (!keyBehind)
+        {
+            Assert.Empty(problems);
+            return;
+        }
+        var p = Assert.Single(problems);
+        Assert.Contains("the needed item 'fuse' cannot be reached from the player's start through the doors the level's keys open", p.Problem, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_key_out_of_reach_is_reported_once_as_such_and_the_locks_behind_its_door_not_again()
     {
