@@ -105,13 +105,15 @@ public sealed class NeededItemCheck : ILintCheck
                 ? $"the lock itself cannot be reached from the player's start with the doors that need a key shut (it opens '{doors}')"
                 : $"the needed item '{LintScene.NameOf(l.Lock.neededItem!)}' cannot be reached from the player's start before the door it opens ('{doors}'): it lies behind a door that needs a key");
         }
-        // The other interactables (a fuse box) are used wherever the keys have let the player in.
+        // The other interactables (a fuse box) are used wherever the keys have let the player in: the
+        // area with the doors still shut after the chain (the walk does not bake again after its last door).
+        var reached = others.Count > 0 && open.Count > 0 ? Bake(scene, settings, shut) : area;
         foreach (var item in others)
         {
             var needed = item.neededItem!;
-            if (Reachable(physics, area, start, needed))
+            if (Reachable(physics, reached, start, needed))
                 continue;
-            everyDoorOpen ??= locks.Count > 0 ? Bake(scene, settings, []) : area;
+            everyDoorOpen ??= locks.Count > 0 ? Bake(scene, settings, []) : reached;
             scene.Report(item, nameof(Interact.neededItem), Reachable(physics, everyDoorOpen, start, needed)
                 ? $"the needed item '{LintScene.NameOf(needed)}' cannot be reached from the player's start through the doors the level's keys open"
                 : OutOfReach($"the needed item '{LintScene.NameOf(needed)}'", needed));
