@@ -5,6 +5,7 @@ using HollowWard.Backend.Window;
 using HollowWard.Game.Core;
 using HollowWard.Game.Interaction;
 using HollowWard.Game.Player;
+using HollowWard.Game.Settings;
 
 namespace HollowWard.Game.Tests.Desktop;
 
@@ -29,9 +30,10 @@ public sealed class PuzzleWindowTests : WindowTestBase, IDisposable
         Dispose();
     }
 
-    private WindowHost InLevel(string scene)
+    private WindowHost InLevel(string scene, int language = 0)
     {
         var host = NewHost();
+        host.Platform.Preferences.WriteInt(PreferenceKeys.Language, language);
         GameSetup.UseInputPath(host.Platform, InputPath.Desktop, window: true);
         GameSetup.LoadStartScene(host.Platform, scene);
         host.Run(1);
@@ -65,6 +67,17 @@ public sealed class PuzzleWindowTests : WindowTestBase, IDisposable
         Assert.True(codeLock.IsOpen);
         var open = Capture(host, "puzzle-lock-open", frames: 60);
         Look.AssertOn(open);
+    }
+
+    [WindowTheory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void The_gate_s_night_log_gives_the_lock_s_code_in_each_language(int language)
+    {
+        using var host = InLevel("approach", language);
+        host.Platform.Scenes.Active.FindByFileId("title")!.Active = false;
+        Stand(host, 11.6f, 0f, 9.8f, -90f, 6f);
+        Look.AssertOn(Capture(host, "puzzle-log-" + language, frames: 20));
     }
 
     [WindowFact]
