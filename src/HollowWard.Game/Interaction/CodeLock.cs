@@ -86,7 +86,7 @@ public sealed class CodeLock : Component
         if (DialsShowCode())
             Open();
         else
-            SoundUtils.playClip(soundSource, turnSound, 0.8f, true, 0.04f);
+            SoundUtils.playClip(soundSource, turnSound, 0.8f, false, 0f);
     }
 
     protected override void WhenCreated()

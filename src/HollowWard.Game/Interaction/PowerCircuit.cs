@@ -76,7 +76,7 @@ public sealed class PowerCircuit : Component
             return;
         if (!fuseFitted)
         {
-            SoundUtils.playClip(soundSource, deadSound, 1f, true, 0.05f);
+            SoundUtils.playClip(soundSource, deadSound, 1f, false, 0f);
             Say(noFuseMessage);
             return;
         }
