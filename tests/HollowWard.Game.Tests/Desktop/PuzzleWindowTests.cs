@@ -91,6 +91,10 @@ public sealed class PuzzleWindowTests : WindowTestBase, IDisposable
         Stand(host, 14f, -3.6f, 60.2f, -10f, 8f);
         var dead = Capture(host, "puzzle-power-dead", frames: 30);
         Look.AssertOn(dead);
+        // The fuse on its shelf at the corridor's far end, under the emergency light.
+        Stand(host, 21.5f, -3.6f, 61.2f, 45f, -12f);
+        Look.AssertOn(Capture(host, "puzzle-power-fuse", frames: 10));
+        Stand(host, 14f, -3.6f, 60.2f, -10f, 8f);
 
         var circuit = scene.FindByFileId("fuseBox")!.Get<PowerCircuit>()!;
         circuit.fitFuse();
