@@ -2,6 +2,7 @@ using HollowWard.Engine.Audio;
 using HollowWard.Engine.Core;
 using HollowWard.Game.Core;
 using HollowWard.Game.Localization;
+using HollowWard.Game.Settings;
 
 namespace HollowWard.Game.Interaction;
 
@@ -11,7 +12,7 @@ namespace HollowWard.Game.Interaction;
 /// the fuse; its use calls <see cref="fitFuse"/>, which takes the fuse out of the hands and shows it in
 /// the box). Throwing the switch (<see cref="throwSwitch"/>) without the fuse only clicks and says so
 /// (<see cref="noFuseMessage"/>); with it, the lever goes down with a clunk, the lamps stutter on one
-/// after another over about a second, the doors are freed and swung open, the player reads
+/// after another over about a second (with reduced flashing chosen they come on without stuttering), the doors are freed and swung open, the player reads
 /// <see cref="poweredMessage"/> and <see cref="onPowered"/> is raised. Messages are written one entry
 /// per language. Powered once, it stays so; the switch does nothing more.
 /// </summary>
@@ -52,12 +53,16 @@ public sealed class PowerCircuit : Component
     private Raycast? hands;
     private int language;
     private double poweredAt = double.NegativeInfinity;
+    private bool steady;
 
     public bool IsPowered { get; private set; }
 
-    /// <summary>Whether a lamp that started catching <paramref name="seconds"/> ago shows light: two short stutters, then on for good.</summary>
-    public static bool LampShows(double seconds) =>
-        seconds >= 0 && (seconds < 0.06 || (seconds >= 0.16 && seconds < 0.24) || seconds >= CatchTime);
+    /// <summary>
+    /// Whether a lamp that started catching <paramref name="seconds"/> ago shows light: two short
+    /// stutters, then on for good; <paramref name="steady"/> (reduced flashing), on from the start.
+    /// </summary>
+    public static bool LampShows(double seconds, bool steady) =>
+        seconds >= 0 && (steady || seconds < 0.06 || (seconds >= 0.16 && seconds < 0.24) || seconds >= CatchTime);
 
     public void fitFuse()
     {
@@ -82,6 +87,7 @@ public sealed class PowerCircuit : Component
         }
         IsPowered = true;
         poweredAt = Time.GameTime;
+        steady = FlashingSettings.ReducedStored(Platform);
         if (Exists(lever))
             lever.LocalRotation = Rotations.FromEuler(leverDownAngle, 0f, 0f);
         SoundUtils.playClip(soundSource, powerSound, 1f, false, 0f);
@@ -133,7 +139,7 @@ public sealed class PowerCircuit : Component
         for (int i = 0; i < lamps.Count; i++)
         {
             if (Exists(lamps[i]))
-                lamps[i].Active = LampShows(since - (i * LampStagger));
+                lamps[i].Active = LampShows(since - (i * LampStagger), steady);
         }
         if (since >= CatchTime + (lamps.Count * LampStagger))
             Enabled = false;

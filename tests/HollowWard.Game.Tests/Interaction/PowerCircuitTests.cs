@@ -1,5 +1,7 @@
 using HollowWard.Engine.Input;
+using HollowWard.Engine.Preferences;
 using HollowWard.Game.Interaction;
+using HollowWard.Game.Settings;
 
 namespace HollowWard.Game.Tests.Interaction;
 
@@ -44,10 +46,15 @@ public class PowerCircuitTests
         Assert.Equal("No power.", f.Message);
     }
 
-    [Fact]
-    public void With_the_fuse_in_the_switch_brings_the_lamps_on_one_after_another_and_opens_the_door()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void With_the_fuse_in_the_switch_brings_the_lamps_on_one_after_another_and_opens_the_door(bool reducedFlashing)
     {
-        using var f = new InteractionFixture("puzzle-room");
+        var stored = new Dictionary<string, PreferenceValue>();
+        if (reducedFlashing)
+            stored[PreferenceKeys.ReduceFlashing] = PreferenceValue.Of(1);
+        using var f = new InteractionFixture("puzzle-room", preferences: new MemoryPreferenceFile(stored));
         f.StandAt(-3.5f, 4.2f);
         f.AimAt(f.Find("fuse"));
         f.Press(Key.E);
@@ -65,14 +72,14 @@ public class PowerCircuitTests
         Assert.Equal(1, f.CountPlayed("breaker"));
         Assert.True(WingDoor(f).isOpen);
         Assert.False(WingDoor(f).isBlocked);
-        // The first lamp stutters while the second waits its turn; then both stay on.
+        // The first lamp stutters (unless flashing is reduced) while the second waits its turn; then both stay on.
         var seen = new List<bool[]>();
         for (int i = 0; i < 40; i++)
         {
             seen.Add(Lamps(f));
             f.Frames();
         }
-        Assert.Contains(seen, s => !s[0]);
+        Assert.Equal(!reducedFlashing, seen.Exists(s => !s[0]));
         Assert.Contains(seen, s => s[0] && !s[1]);
         Assert.Equal([true, true], Lamps(f));
         f.Seconds(2);
@@ -85,14 +92,37 @@ public class PowerCircuitTests
         Assert.True(WingDoor(f).isOpen);
     }
 
+    [Fact]
+    public void A_russian_player_reads_the_box_s_and_the_lock_s_messages_in_russian()
+    {
+        var stored = new Dictionary<string, PreferenceValue> { [PreferenceKeys.Language] = PreferenceValue.Of(1) };
+        using var f = new InteractionFixture("puzzle-room", preferences: new MemoryPreferenceFile(stored));
+        f.StandAt(-4.5f, 5f);
+        Use(f, "fuseBox.mainSwitch");
+        Assert.Equal("В щитке нет предохранителя.", f.Message);
+        Use(f, "fuseBox.holder");
+        Assert.Equal("Пустое гнездо. Предохранителя нет.", f.Message);
+        Assert.Equal("Гнездо предохранителя", f.NameShown);
+        var codeLock = f.Find("lock").Get<CodeLock>()!;
+        foreach (var (dial, digit) in codeLock.dials.Zip("3152"))
+        {
+            while (dial.digit != digit - '0')
+                dial.turn();
+        }
+        Assert.Equal("Засов отходит.", f.Message);
+    }
+
     [Theory]
-    [InlineData(0.0, true)]
-    [InlineData(0.1, false)]
-    [InlineData(0.2, true)]
-    [InlineData(0.3, false)]
-    [InlineData(0.45, true)]
-    [InlineData(30.0, true)]
-    [InlineData(-0.01, false)]
-    public void A_catching_lamp_stutters_twice_then_stays_on(double seconds, bool shows) =>
-        Assert.Equal(shows, PowerCircuit.LampShows(seconds));
+    [InlineData(0.0, false, true)]
+    [InlineData(0.1, false, false)]
+    [InlineData(0.2, false, true)]
+    [InlineData(0.3, false, false)]
+    [InlineData(0.45, false, true)]
+    [InlineData(30.0, false, true)]
+    [InlineData(-0.01, false, false)]
+    [InlineData(0.1, true, true)]
+    [InlineData(0.3, true, true)]
+    [InlineData(-0.01, true, false)]
+    public void A_catching_lamp_stutters_twice_then_stays_on_and_with_reduced_flashing_comes_straight_on(double seconds, bool steady, bool shows) =>
+        Assert.Equal(shows, PowerCircuit.LampShows(seconds, steady));
 }
