@@ -12,9 +12,9 @@ namespace HollowWard.Game.Interaction;
 /// the fuse; its use calls <see cref="fitFuse"/>, which takes the fuse out of the hands and shows it in
 /// the box). Throwing the switch (<see cref="throwSwitch"/>) without the fuse only clicks and says so
 /// (<see cref="noFuseMessage"/>); with it, the lever goes down with a clunk, the lamps stutter on one
-/// after another over about a second (with reduced flashing chosen they come on without stuttering), the doors are freed and swung open, the player reads
-/// <see cref="poweredMessage"/> and <see cref="onPowered"/> is raised. Messages are written one entry
-/// per language. Powered once, it stays so; the switch does nothing more.
+/// after another over about a second (with reduced flashing chosen they come on without stuttering),
+/// the doors are freed and swung open, the player reads <see cref="poweredMessage"/> and
+/// <see cref="onPowered"/> is raised. Messages are written one entry per language. Powered once, it stays so; the switch does nothing more.
 /// </summary>
 public sealed class PowerCircuit : Component
 {
