@@ -34,6 +34,7 @@ public sealed class LevelLint
         new NeededReferenceCheck(),
         new WaspCheck(),
         new NeededItemCheck(),
+        new CodeLockCheck(),
     ];
 
     /// <summary>Lints every scene of the platform's scene list; the platform's active scene is replaced as it goes.</summary>
