@@ -36,13 +36,15 @@ public static class CommandLine
           --traps                with --lint: instead, put the player on a grid of spots over every
                                  level, try its walks, runs, jumps and crouch, and report each spot it
                                  cannot get away from and each edge it can walk off into nothing
+          --crash-after-frames N a developer's switch: the run fails on purpose after N frames, to try
+                                 the crash report (written to the crashes folder beside the logs)
           --version              print the game's version (and the commit it was built from), exit
           --help                 show this text
         """;
 
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string? error)
     {
-        options = new LaunchOptions();
+        options = new LaunchOptions { Arguments = [.. args] };
         error = null;
         for (int i = 0; i < args.Count; i++)
         {
@@ -137,6 +139,11 @@ public static class CommandLine
                         return Fail("--seed needs a whole number", out error);
                     options = options with { Seed = seed };
                     break;
+                case "--crash-after-frames":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var crashAfter) || crashAfter < 0)
+                        return Fail("--crash-after-frames needs a whole number of frames, 0 or more", out error);
+                    options = options with { CrashAfterFrames = crashAfter };
+                    break;
                 case "--click":
                     if (!ScriptedClick.TryParse(Value(), out var click))
                         return Fail("--click needs the name of a button object and a frame, as NAME@FRAME (frames count from 1)", out error);
@@ -154,6 +161,8 @@ public static class CommandLine
             return Fail("--lint checks every scene on its own; it takes no --headless, --play, --replay, --record, --scene, --frames, --screenshot or --click", out error);
         if (options.Play is not null && (options.Replay is not null || options.Record is not null || options.Scene is not null || options.Frames is not null || options.Screenshot is not null || options.Clicks.Count > 0))
             return Fail("--play runs until the route is done from the scene the route names; it takes no --replay, --record, --scene, --frames, --screenshot or --click", out error);
+        if (options.CrashAfterFrames is not null && (options.Lint || options.Play is not null))
+            return Fail("--crash-after-frames fails a headless or window run; it takes no --lint or --play", out error);
         if (options.Replay is not null)
             return CheckReplay(options, out error);
         if (options.Headless && options.Frames is null && options.Play is null)
