@@ -56,7 +56,7 @@ public static class WindowRun
                 var scene = session is null ? GameSetup.LoadStartScene(host.Platform, launch.Scene) : session.LoadStartScene(host.Platform, launch);
                 session?.Started(host.Platform, scene, launch, window: true);
                 guard.Started(host.Platform, scene, launch, startPreferences);
-                int code = replay ? Replay(host, session!, launch, errors) : Play(host, launch, errors);
+                int code = replay ? Replay(host, session!, launch, errors) : Play(host, launch, output, errors);
                 session?.Finish(host.Platform, output);
                 return code;
             }
@@ -76,8 +76,18 @@ public static class WindowRun
         }
     }
 
-    private static int Play(WindowHost host, LaunchOptions launch, TextWriter errors)
+    private static int Play(WindowHost host, LaunchOptions launch, TextWriter output, TextWriter errors)
     {
+        if (launch.FirstFrameLine)
+        {
+            host.Frame();
+            output.WriteLine("first frame: " + host.Platform.Scenes.ActiveName);
+            output.Flush();
+            if (launch.Frames is { } n)
+                launch = launch with { Frames = n - 1 };
+            if (launch.Frames == 0 || host.Platform.QuitRequested || GameWindow.CloseRequested)
+                return 0;
+        }
         if (launch.Screenshot is null)
         {
             host.Run(launch.Frames);
