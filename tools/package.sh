@@ -25,7 +25,8 @@ for rid in "${rids[@]}"; do
   rm -rf "$dir" "$dir.tar.gz" "$dir.zip"
   extra=()
   case "$rid" in
-    win-*) extra+=("-p:ApplicationIcon=$art/hollowward.ico") ;;
+    # On Windows a window of its own, without a console beside it; the log is in the data folder.
+    win-*) extra+=("-p:ApplicationIcon=$art/hollowward.ico" "-p:OutputType=WinExe") ;;
   esac
   echo "package: $name"
   # Ready-to-run: the game's and the runtime's code is compiled ahead, so the start does not wait

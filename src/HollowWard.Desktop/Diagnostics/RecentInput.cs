@@ -8,9 +8,9 @@ namespace HollowWard.Desktop.Diagnostics;
 /// The run's recent input, kept in memory in the recording format for a crash report: an input
 /// source that passes every poll on from the one it wraps and writes the frame to its segments. A
 /// segment is a whole recording (header and frames) that begins at the run's start or at a scene
-/// start; a new one begins at a scene start once the newest holds <see cref="KeepSeconds"/> of frames,
+/// start; a new one begins at a scene start once the newest holds <see cref="Keep"/> seconds of frames,
 /// and the oldest goes once the next one alone holds that much, so the oldest always replays from
-/// where it began and covers at least the last <see cref="KeepSeconds"/> up to the last scene start
+/// where it began and covers at least the last <see cref="Keep"/> seconds up to the last scene start
 /// (a segment that begins at a later scene start replays that scene with the run's seed, so what the
 /// scene draws at random may differ from the run). A segment that reaches <see cref="MaxSeconds"/>
 /// without a scene start stops growing. With <see cref="CrashAfterFrames"/> the poll after that many
@@ -31,6 +31,9 @@ internal sealed class RecentInput : IInputSource
         _header = header;
     }
 
+    /// <summary>The seconds of input kept at least (<see cref="KeepSeconds"/>, the last five minutes).</summary>
+    public double Keep { get; init; } = KeepSeconds;
+
     /// <summary>Frames after which the next poll throws <see cref="ForcedCrashException"/>; null never.</summary>
     public int? CrashAfterFrames { get; init; }
 
@@ -46,10 +49,10 @@ internal sealed class RecentInput : IInputSource
     /// <summary>A scene started: perhaps a new segment begins here, and the oldest goes.</summary>
     public void SceneStarted(Scene scene)
     {
-        if (_segments.Count == 0 || _segments[^1].Seconds < KeepSeconds)
+        if (_segments.Count == 0 || _segments[^1].Seconds < Keep)
             return;
         _segments.Add(new Segment(_header(scene)));
-        while (_segments.Count > 2 && _segments[1].Seconds >= KeepSeconds)
+        while (_segments.Count > 2 && _segments[1].Seconds >= Keep)
             _segments.RemoveAt(0);
     }
 
