@@ -46,7 +46,7 @@ public static class CommandLine
 
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string? error)
     {
-        options = new LaunchOptions { Arguments = [.. args] };
+        options = new LaunchOptions();
         error = null;
         for (int i = 0; i < args.Count; i++)
         {

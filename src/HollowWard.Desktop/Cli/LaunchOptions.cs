@@ -63,9 +63,6 @@ public sealed record LaunchOptions
     /// <summary>The folder for logs and crash reports instead of the player's data folder (tests); null for <see cref="Diagnostics.PlayerDataFolder"/>.</summary>
     public string? DataFolder { get; init; }
 
-    /// <summary>The command line as given, for a crash report.</summary>
-    public IReadOnlyList<string> Arguments { get; init; } = [];
-
     /// <summary>Clicks on buttons a headless run plays, in their frames.</summary>
     public IReadOnlyList<ScriptedClick> Clicks { get; init; } = [];
 }

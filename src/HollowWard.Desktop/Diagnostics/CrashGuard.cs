@@ -129,7 +129,7 @@ internal sealed class CrashGuard : IDisposable
             {
                 Error = error,
                 Version = GameVersion.Line,
-                CommandLine = _launch.Arguments,
+                CommandLine = Environment.GetCommandLineArgs()[1..],
                 Scene = scene,
                 Frame = p?.Time.FrameCount ?? 0,
                 GameTime = p?.Time.GameTime ?? 0,
