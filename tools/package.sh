@@ -26,7 +26,7 @@ for rid in "${rids[@]}"; do
   extra=()
   case "$rid" in
     # On Windows a window of its own, without a console beside it; the log is in the data folder.
-    win-*) extra+=("-p:ApplicationIcon=$art/hollowward.ico" "-p:OutputType=WinExe") ;;
+    win-*) extra+=("-p:WindowsPackage=true" "-p:WindowsPackageIcon=$art/hollowward.ico") ;;
   esac
   echo "package: $name"
   # Ready-to-run: the game's and the runtime's code is compiled ahead, so the start does not wait
