@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using HollowWard.Desktop.Cli;
+using HollowWard.Desktop.Diagnostics;
 using HollowWard.Engine.Hosting;
 using HollowWard.Engine.Input;
 using HollowWard.Engine.Preferences;
@@ -69,7 +70,8 @@ internal sealed class InputSession : IDisposable
         {
             if (launch.Replay is { } replay)
             {
-                var recording = InputRecordingReader.Read(replay);
+                // A crash report replays the recording beside it.
+                var recording = InputRecordingReader.Read(CrashReport.RecordingOf(replay));
                 var h = recording.Header;
                 launch = launch with
                 {
@@ -148,21 +150,30 @@ internal sealed class InputSession : IDisposable
     {
         if (_writer is null)
             return;
+        _writer.WriteHeader(Header(platform, scene, launch, window, _startPreferences ?? platform.Preferences.Snapshot()));
+    }
+
+    /// <summary>
+    /// The header of a recording that starts in <paramref name="scene"/> from <paramref name="preferences"/>:
+    /// the run's seed, the screen as it is, the input path, the reachability and the house adverts.
+    /// </summary>
+    public static RecordingHeader Header(Platform platform, Scene scene, LaunchOptions launch, bool window, IReadOnlyDictionary<string, PreferenceValue> preferences)
+    {
         string path = launch.Input switch
         {
             InputPath.Touch => "touch",
             InputPath.Desktop => "desktop",
             _ => window ? "desktop" : "authored",
         };
-        _writer.WriteHeader(new RecordingHeader
+        return new RecordingHeader
         {
             Seed = launch.Seed ?? 0,
             Scene = scene.Name,
             ScreenWidth = platform.Screen.Width,
             ScreenHeight = platform.Screen.Height,
             Options = new Dictionary<string, string>(StringComparer.Ordinal) { [InputOption] = path, [NetworkOption] = platform.Network.Current.ToString(), [HouseAdvertsOption] = launch.HouseAdverts ? "true" : "false" },
-            Preferences = _startPreferences ?? platform.Preferences.Snapshot(),
-        });
+            Preferences = preferences,
+        };
     }
 
     /// <summary>The next replayed frame's duration and the screen's recorded size; false at the end of the replay (or when recording).</summary>

@@ -1,4 +1,5 @@
 using HollowWard.Desktop.Cli;
+using HollowWard.Desktop.Diagnostics;
 using HollowWard.Backend.Window;
 
 namespace HollowWard.Desktop;
@@ -6,7 +7,8 @@ namespace HollowWard.Desktop;
 /// <summary>
 /// The game in its window: until the window closes, or N frames and an optional screenshot. A
 /// recording is written as the run goes; a replay opens the window at the recorded size, runs its
-/// frames (the screenshot, if asked for, of its last one) and prints where the player ended.
+/// frames (the screenshot, if asked for, of its last one) and prints where the player ended. An
+/// unhandled error writes a crash report (<see cref="CrashGuard"/>) and ends with 70.
 /// </summary>
 public static class WindowRun
 {
@@ -15,7 +17,8 @@ public static class WindowRun
 
     public static int Run(LaunchOptions launch, TextWriter output, TextWriter errors)
     {
-        var log = GameSetup.StartLog(errors);
+        using var guard = new CrashGuard(launch, errors);
+        var log = guard.Log;
         if (!GameSetup.TryLocateContent(errors, out var content))
             return 2;
         if (!GameWindow.DisplayAvailable(out var why))
@@ -25,6 +28,7 @@ public static class WindowRun
         }
         if (!InputSession.TryStart(ref launch, log, errors, out var session))
             return 1;
+        launch = CrashGuard.Seeded(launch);
         using (session)
         {
             var (width, height) = session?.Screen ?? (DefaultWidth, DefaultHeight);
@@ -42,15 +46,17 @@ public static class WindowRun
                 bool replay = launch.Replay is not null;
                 // A replay steps each frame by its recorded duration, so its host runs on a stepped clock.
                 using var host = new WindowHost(GameSetup.Options(launch, log, content, session?.Preferences, session?.Network),
-                    fixedStep: launch.WindowStep ?? (replay ? 1.0 / 60.0 : null), wrapInput: session is null ? null : session.Wrap);
+                    fixedStep: launch.WindowStep ?? (replay ? 1.0 / 60.0 : null), wrapInput: live => guard.Wrap(live, session is null ? null : session.Wrap));
                 session?.Begin(host.Platform);
+                var startPreferences = host.Platform.Preferences.Snapshot();
                 if (session is null)
                     GameSetup.UseInputPath(host.Platform, launch.Input, window: true);
                 else
                     session.UseInputPath(host.Platform, launch, window: true);
                 var scene = session is null ? GameSetup.LoadStartScene(host.Platform, launch.Scene) : session.LoadStartScene(host.Platform, launch);
                 session?.Started(host.Platform, scene, launch, window: true);
-                int code = replay ? Replay(host, session!, launch, errors) : Play(host, launch, errors);
+                guard.Started(host.Platform, scene, launch, startPreferences);
+                int code = replay ? Replay(host, session!, launch, errors) : Play(host, launch, output, errors);
                 session?.Finish(host.Platform, output);
                 return code;
             }
@@ -59,6 +65,10 @@ public static class WindowRun
                 errors.WriteLine(line);
                 return 1;
             }
+            catch (Exception e) when (guard.Report(e))
+            {
+                return guard.Crashed(e, errors);
+            }
             finally
             {
                 GameWindow.Close();
@@ -66,8 +76,18 @@ public static class WindowRun
         }
     }
 
-    private static int Play(WindowHost host, LaunchOptions launch, TextWriter errors)
+    private static int Play(WindowHost host, LaunchOptions launch, TextWriter output, TextWriter errors)
     {
+        if (launch.FirstFrameLine)
+        {
+            host.Frame();
+            output.WriteLine("first frame: " + host.Platform.Scenes.ActiveName);
+            output.Flush();
+            if (launch.Frames is { } n)
+                launch = launch with { Frames = n - 1 };
+            if (launch.Frames == 0 || host.Platform.QuitRequested || GameWindow.CloseRequested)
+                return 0;
+        }
         if (launch.Screenshot is null)
         {
             host.Run(launch.Frames);

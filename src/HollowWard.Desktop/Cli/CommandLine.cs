@@ -36,6 +36,10 @@ public static class CommandLine
           --traps                with --lint: instead, put the player on a grid of spots over every
                                  level, try its walks, runs, jumps and crouch, and report each spot it
                                  cannot get away from and each edge it can walk off into nothing
+          --crash-after-frames N a developer's switch: the run fails on purpose after N frames, to try
+                                 the crash report (written to the crashes folder beside the logs)
+          --first-frame-line     in the window, print "first frame: SCENE" on standard output once the
+                                 first frame is shown (for the start-up benchmark)
           --version              print the game's version (and the commit it was built from), exit
           --help                 show this text
         """;
@@ -64,6 +68,9 @@ public static class CommandLine
                     break;
                 case "--headless":
                     options = options with { Headless = true };
+                    break;
+                case "--first-frame-line":
+                    options = options with { FirstFrameLine = true };
                     break;
                 case "--house-adverts":
                     options = options with { HouseAdverts = true };
@@ -137,6 +144,11 @@ public static class CommandLine
                         return Fail("--seed needs a whole number", out error);
                     options = options with { Seed = seed };
                     break;
+                case "--crash-after-frames":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var crashAfter) || crashAfter < 0)
+                        return Fail("--crash-after-frames needs a whole number of frames, 0 or more", out error);
+                    options = options with { CrashAfterFrames = crashAfter };
+                    break;
                 case "--click":
                     if (!ScriptedClick.TryParse(Value(), out var click))
                         return Fail("--click needs the name of a button object and a frame, as NAME@FRAME (frames count from 1)", out error);
@@ -154,6 +166,10 @@ public static class CommandLine
             return Fail("--lint checks every scene on its own; it takes no --headless, --play, --replay, --record, --scene, --frames, --screenshot or --click", out error);
         if (options.Play is not null && (options.Replay is not null || options.Record is not null || options.Scene is not null || options.Frames is not null || options.Screenshot is not null || options.Clicks.Count > 0))
             return Fail("--play runs until the route is done from the scene the route names; it takes no --replay, --record, --scene, --frames, --screenshot or --click", out error);
+        if (options.FirstFrameLine && (options.Headless || options.Lint || options.Play is not null || options.Replay is not null || options.Screenshot is not null))
+            return Fail("--first-frame-line marks the window's first frame of a run by hand; it takes no --headless, --lint, --play, --replay or --screenshot", out error);
+        if (options.CrashAfterFrames is not null && (options.Lint || options.Play is not null))
+            return Fail("--crash-after-frames fails a headless or window run; it takes no --lint or --play", out error);
         if (options.Replay is not null)
             return CheckReplay(options, out error);
         if (options.Headless && options.Frames is null && options.Play is null)

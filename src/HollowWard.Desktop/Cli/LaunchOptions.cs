@@ -54,6 +54,15 @@ public sealed record LaunchOptions
     /// <summary>With <see cref="Lint"/>: look for the places that hold the player fast and the open edges, instead of the level checks.</summary>
     public bool Traps { get; init; }
 
+    /// <summary>Print "first frame: SCENE" on standard output as soon as the window's first frame is shown (the start-up benchmark waits for it).</summary>
+    public bool FirstFrameLine { get; init; }
+
+    /// <summary>A developer's switch: the run fails on purpose after this many frames, to try the crash report.</summary>
+    public int? CrashAfterFrames { get; init; }
+
+    /// <summary>The folder for logs and crash reports instead of the player's data folder (tests); null for <see cref="Diagnostics.PlayerDataFolder"/>.</summary>
+    public string? DataFolder { get; init; }
+
     /// <summary>Clicks on buttons a headless run plays, in their frames.</summary>
     public IReadOnlyList<ScriptedClick> Clicks { get; init; } = [];
 }

@@ -20,6 +20,7 @@ public class BannedApiTests
         ["wall clock"] = (["src/", "tests/"], new()
         {
             ["src/HollowWard.Engine/Time/SystemClock.cs"] = "the wall clock itself",
+            ["src/HollowWard.Desktop/Diagnostics/CrashGuard.cs"] = "the date in the names of the run's log file and of a crash report",
         }),
         ["unseeded random"] = (["src/", "tests/", "bench/"], new()
         {

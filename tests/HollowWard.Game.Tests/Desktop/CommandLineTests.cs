@@ -30,6 +30,10 @@ public sealed class CommandLineTests
     [InlineData("--lint", "--play", "sandbox-key-door")]
     [InlineData("--traps")]
     [InlineData("--lint", "--traps", "--scene", "sandbox")]
+    [InlineData("--crash-after-frames", "-1")]
+    [InlineData("--lint", "--crash-after-frames", "3")]
+    [InlineData("--headless", "--frames", "2", "--first-frame-line")]
+    [InlineData("--replay", "a.rec", "--first-frame-line")]
     public void Mistakes_are_refused_with_one_message(params string[] args)
     {
         Assert.False(CommandLine.TryParse(args, out _, out var error));
@@ -55,6 +59,9 @@ public sealed class CommandLineTests
         Assert.Equal(("sandbox-key-door", true, InputPath.Touch), (bot.Play, bot.Headless, bot.Input));
         Assert.True(CommandLine.TryParse(["--lint"], out var l, out _) && l.Lint && !l.Traps);
         Assert.True(CommandLine.TryParse(["--lint", "--traps"], out var t, out _) && t.Lint && t.Traps);
+        Assert.True(CommandLine.TryParse(["--headless", "--frames", "9", "--crash-after-frames", "4"], out var c, out error), error);
+        Assert.Equal(4, c.CrashAfterFrames);
+        Assert.True(CommandLine.TryParse(["--first-frame-line", "--frames", "2"], out var f, out error) && f.FirstFrameLine, error);
     }
 
     [Theory]
