@@ -120,6 +120,8 @@ public sealed class LevelRenderMeasure : Measure
         var options = GameSetup.Options(new LaunchOptions(), new RecordingLog(), ContentFolder.Locate());
         options.PreferenceFile = new MemoryPreferenceFile();
         var host = new WindowHost(options, withSound: false);
+        // The benchmark sets the levels it measures; a first start's measuring would change them.
+        host.Platform.Calibration.Stop();
         GameSetup.UseInputPath(host.Platform, InputPath.Desktop, window: true);
         var scene = GameSetup.LoadStartScene(host.Platform, level);
         var player = scene.FindWithTag(LevelTags.Player)!;
