@@ -50,7 +50,7 @@ public sealed class Platform : IDisposable
         Input = new InputState(this, options.InputSource);
         Pointers = new PointerEventSystem(this);
         Quality = new GraphicsQuality();
-        Calibration = new QualityCalibration(Quality, Preferences, options.MeasuresQuality);
+        Calibration = new QualityCalibration(Quality, Preferences, Log, options.MeasuresQuality);
         Animations = new AnimationLibrary(this);
         var list = options.SceneList ?? (options.Content is not null ? SceneList.Read(options.Content) : new SceneList([]));
         Scenes = new SceneDirector(this, list, options.Content);

@@ -1,4 +1,5 @@
 using HollowWard.Engine.Preferences;
+using HollowWard.Engine.Services;
 
 namespace HollowWard.Engine.Rendering;
 
@@ -29,15 +30,17 @@ public sealed class QualityCalibration
 
     private readonly GraphicsQuality _quality;
     private readonly PreferenceStore _store;
+    private readonly IEngineLog _log;
     private readonly double[] _samples = new double[MeasuredFrames];
     private int _settling;
     private int _count;
     private object? _scene;
 
-    internal QualityCalibration(GraphicsQuality quality, PreferenceStore store, bool measures)
+    internal QualityCalibration(GraphicsQuality quality, PreferenceStore store, IEngineLog log, bool measures)
     {
         _quality = quality;
         _store = store;
+        _log = log;
         Measures = measures;
     }
 
@@ -131,6 +134,7 @@ public sealed class QualityCalibration
         PickedLevel = Math.Clamp(level, 0, _quality.Highest);
         _quality.Level = PickedLevel;
         State = QualityCalibrationState.Done;
+        _log.Info($"graphics quality {_quality.LevelName} picked from this machine's frame times (aiming at {TargetFrameRate} fps); kept for the next starts");
         _store.WriteInt(PreferenceKey, PickedLevel);
         _store.Save();
         Picked?.Invoke(PickedLevel);
