@@ -29,7 +29,8 @@ namespace HollowWard.Bench.Render;
 /// </para>
 /// <para>
 /// With <c>HOLLOWWARD_BENCH_SHOTS</c> set to a folder, the frame of every view on every level (the
-/// middle one too) is saved there as a PNG, to look at.
+/// middle one too) is saved there as a PNG, to look at. <c>HOLLOWWARD_BENCH_VIEWS</c>, a list of view
+/// names with commas between, measures those views alone (to compare two builds on the busiest).
 /// </para>
 /// </summary>
 public sealed class LevelRenderMeasure : Measure
@@ -164,6 +165,8 @@ public sealed class LevelRenderMeasure : Measure
         string name = "";
         foreach (var view in views)
         {
+            if (Environment.GetEnvironmentVariable("HOLLOWWARD_BENCH_VIEWS") is { Length: > 0 } only && !only.Split(',').Contains(view.Name))
+                continue;
             camera.Transform.Position = view.Eye;
             camera.Transform.LocalRotation = Rotations.FromEuler(view.Pitch, view.Yaw, 0f);
             host.Run(3);
