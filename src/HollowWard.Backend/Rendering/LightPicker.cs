@@ -26,7 +26,7 @@ internal sealed class LightPicker
     /// <summary>How much a light chosen in the last frame is favoured, so two of nearly equal worth do not swap every frame.</summary>
     private const float KeepBonus = 1.25f;
 
-    /// <summary>How fast a light's remembered strength fades once it has dimmed, per frame.</summary>
+    /// <summary>How fast a light's remembered strength fades once it has dimmed, per gathering (once or twice a frame): a lamp gone out for good gives up its place within seconds.</summary>
     private const float PeakFade = 0.995f;
 
     /// <summary>Points of the view a light is judged by: distance ahead of the eye, distance to the side.</summary>
@@ -138,7 +138,8 @@ internal sealed class LightPicker
         for (int i = 0; i < _lights.Count; i++)
         {
             var l = _lights[i];
-            if (l.Intensity <= 0f || _strength[i] <= 0f)
+            // A flickering lamp keeps its place through its dark moments, so no other lamp flickers in step with it.
+            if (_strength[i] <= 0f)
                 continue;
             float r = _range[i];
             if (!frustum.Touches(_position[i], r))
@@ -171,6 +172,8 @@ internal sealed class LightPicker
         for (int k = 0; k < _chosenCount; k++)
         {
             int i = _chosen[k];
+            if (_lights[i].Intensity <= 0f)
+                continue;
             var nearest = Vector3.Clamp(_position[i], min, max);
             if (Vector3.DistanceSquared(nearest, _position[i]) > _range[i] * _range[i] || OutsideCone(i, centre, radius))
                 continue;
@@ -186,6 +189,8 @@ internal sealed class LightPicker
         for (int k = 0; k < _chosenCount; k++)
         {
             int i = _chosen[k];
+            if (_lights[i].Intensity <= 0f)
+                continue;
             float reach = _range[i] + radius;
             if (Vector3.DistanceSquared(centre, _position[i]) > reach * reach || OutsideCone(i, centre, radius))
                 continue;
