@@ -16,7 +16,7 @@ namespace HollowWard.Engine.Rendering;
 /// What a frame costs is the real time from its start until its picture is drawn, without the frame
 /// pacing's wait. A player's choice (<see cref="Stop"/>) ends the measuring and rules from
 /// then on. Runs on a fixed step, or without a window, do not measure (<see cref="Measures"/>): they
-/// keep the level they are given.
+/// take a level picked before, or keep the one they are given.
 /// </para>
 /// </summary>
 public sealed class QualityCalibration
@@ -59,12 +59,13 @@ public sealed class QualityCalibration
     public event Action<int>? Picked;
 
     /// <summary>
-    /// The player has chosen no level: applies the one picked before, or starts measuring. False
-    /// when this run does not measure, and nothing changes.
+    /// The player has chosen no level: applies the one picked before (in any run, so a replay or a
+    /// screenshot looks as the game does on this machine), or starts measuring. False when there is
+    /// none and this run does not measure: nothing changes.
     /// </summary>
     public bool Begin()
     {
-        if (!Measures || State == QualityCalibrationState.Stopped)
+        if (State == QualityCalibrationState.Stopped)
             return false;
         if (State != QualityCalibrationState.Idle)
             return true;
@@ -75,6 +76,8 @@ public sealed class QualityCalibration
             State = QualityCalibrationState.Done;
             return true;
         }
+        if (!Measures)
+            return false;
         State = QualityCalibrationState.Measuring;
         Try(0);
         return true;

@@ -91,6 +91,22 @@ public class MeasuredQualityTests
     }
 
     [Fact]
+    public void A_run_that_does_not_measure_takes_the_level_picked_before_and_without_one_opens_on_high()
+    {
+        var picked = new Dictionary<string, PreferenceValue> { [QualityCalibration.PreferenceKey] = PreferenceValue.Of(1) };
+        foreach (var (stored, level) in ((Dictionary<string, PreferenceValue>?, int)[])[(picked, 1), (null, 2)])
+        {
+            using var f = new FlowFixture(1.0 / 60, new MemoryPreferenceFile(stored), ("menu", Menu));
+            f.Platform.Renderer = new TimedRenderer(f.Host.Clock, [1, 1, 1]);
+            f.Load("menu");
+            f.Frames(EnoughFrames);
+            Assert.Equal((level, 2 - level), (f.Platform.Quality.Level, f.Get<Dropdown>("quality").Value));
+            Assert.False(f.Store.Contains(PreferenceKeys.GraphicsQuality));
+            Assert.Equal(stored is not null, f.Store.Contains(QualityCalibration.PreferenceKey));
+        }
+    }
+
+    [Fact]
     public void A_choice_made_while_measuring_stops_it_and_stands()
     {
         var file = new MemoryPreferenceFile();
