@@ -67,6 +67,8 @@ public sealed class PacingMeasure : Measure
         var options = GameSetup.Options(new LaunchOptions(), new RecordingLog(), ContentFolder.Locate());
         options.PreferenceFile = new MemoryPreferenceFile();
         using var host = new WindowHost(options, withSound: false);
+        // The benchmark sets the levels it measures; a first start's measuring would change them.
+        host.Platform.Calibration.Stop();
         var scene = host.Platform.Scenes.StartEmpty("pacing");
         var camera = scene.CreateObject("camera");
         camera.Tag = Camera.MainCameraTag;

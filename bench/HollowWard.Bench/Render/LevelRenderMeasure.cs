@@ -22,18 +22,21 @@ namespace HollowWard.Bench.Render;
 /// boiler house) and the hospital (its rooms on two floors; some 3,000 primitives and 30 lamps).
 /// <para>
 /// <c>render.level.ms</c>: the median whole frame of the busiest of all those views on the lowest quality
-/// level; the budget is 33 ms under the software renderer of a machine without a graphics card.
+/// level; the budget is 20 ms under the software renderer of a machine without a graphics card.
+/// <c>render.level.medium.ms</c> is the same on the middle level (budget 30 ms);
 /// <c>render.level.high.ms</c> is the same on the highest level (shadows, eight lights, full
 /// resolution with supersampling), printed beside it for comparison.
 /// </para>
 /// <para>
 /// With <c>HOLLOWWARD_BENCH_SHOTS</c> set to a folder, the frame of every view on every level (the
-/// middle one too) is saved there as a PNG, to look at.
+/// middle one too) is saved there as a PNG, to look at. <c>HOLLOWWARD_BENCH_VIEWS</c>, a list of view
+/// names with commas between, measures those views alone (to compare two builds on the busiest).
 /// </para>
 /// </summary>
 public sealed class LevelRenderMeasure : Measure
 {
     private const string LowId = "render.level.ms";
+    private const string MediumId = "render.level.medium.ms";
     private const string HighId = "render.level.high.ms";
     private const int Samples = 40;
 
@@ -81,7 +84,7 @@ public sealed class LevelRenderMeasure : Measure
         ("hospitalLevel", HospitalViews),
     ];
 
-    public override IReadOnlyList<string> Ids { get; } = [LowId, HighId];
+    public override IReadOnlyList<string> Ids { get; } = [LowId, MediumId, HighId];
 
     public override void Run(Report report)
     {
@@ -94,18 +97,19 @@ public sealed class LevelRenderMeasure : Measure
         GameWindow.Open(WindowRun.DefaultWidth, WindowRun.DefaultHeight);
         try
         {
-            double low = 0, high = 0;
+            double low = 0, medium = 0, high = 0;
             foreach (var (scene, views) in Levels)
             {
                 using var host = InLevel(scene, out var camera);
                 if (report.Wants(LowId) || shots is not null)
                     low = Math.Max(low, Busiest(report, host, camera, views, 0, shots));
-                if (shots is not null)
-                    Busiest(report, host, camera, views, 1, shots);
+                if (report.Wants(MediumId) || shots is not null)
+                    medium = Math.Max(medium, Busiest(report, host, camera, views, 1, shots));
                 if (report.Wants(HighId) || shots is not null)
                     high = Math.Max(high, Busiest(report, host, camera, views, 2, shots));
             }
             report.Print(LowId, low, "ms");
+            report.Print(MediumId, medium, "ms");
             report.Print(HighId, high, "ms");
         }
         finally
@@ -120,6 +124,8 @@ public sealed class LevelRenderMeasure : Measure
         var options = GameSetup.Options(new LaunchOptions(), new RecordingLog(), ContentFolder.Locate());
         options.PreferenceFile = new MemoryPreferenceFile();
         var host = new WindowHost(options, withSound: false);
+        // The benchmark sets the levels it measures; a first start's measuring would change them.
+        host.Platform.Calibration.Stop();
         GameSetup.UseInputPath(host.Platform, InputPath.Desktop, window: true);
         var scene = GameSetup.LoadStartScene(host.Platform, level);
         var player = scene.FindWithTag(LevelTags.Player)!;
@@ -159,6 +165,8 @@ public sealed class LevelRenderMeasure : Measure
         string name = "";
         foreach (var view in views)
         {
+            if (Environment.GetEnvironmentVariable("HOLLOWWARD_BENCH_VIEWS") is { Length: > 0 } only && !only.Split(',').Contains(view.Name))
+                continue;
             camera.Transform.Position = view.Eye;
             camera.Transform.LocalRotation = Rotations.FromEuler(view.Pitch, view.Yaw, 0f);
             host.Run(3);

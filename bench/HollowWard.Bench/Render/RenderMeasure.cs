@@ -92,6 +92,8 @@ public sealed class RenderMeasure : Measure
         var options = GameSetup.Options(new LaunchOptions(), new RecordingLog(), ContentFolder.Locate());
         options.PreferenceFile = new MemoryPreferenceFile();
         var host = new WindowHost(options, withSound: false);
+        // The benchmark sets the levels it measures; a first start's measuring would change them.
+        host.Platform.Calibration.Stop();
         GameSetup.LoadStartScene(host.Platform, "sandbox");
         for (int i = 0; i < SceneDrawer.StillFramesToMerge + 5; i++)
         {

@@ -70,6 +70,8 @@ public sealed class RenderStaticMeasure : Measure
         var options = GameSetup.Options(new LaunchOptions(), new RecordingLog(), ContentFolder.Locate());
         options.PreferenceFile = new MemoryPreferenceFile();
         var host = new WindowHost(options, withSound: false);
+        // The benchmark sets the levels it measures; a first start's measuring would change them.
+        host.Platform.Calibration.Stop();
         host.Platform.Scenes.StartBuilt("boxes", scene =>
         {
             ScaleScenes.StaticBoxes(scene, boxes);

@@ -325,8 +325,10 @@ internal static class LitShaderSource
                 if (i >= lightCount) break;
                 vec3 toLight = lightPosRange[i].xyz - fragPosition;
                 float d = length(toLight);
-                vec3 l = toLight / max(d, 0.0001);
                 float range = lightPosRange[i].w;
+                // A draw gets every light that reaches any part of it; those out of reach here add nothing.
+                if (d >= range) continue;
+                vec3 l = toLight / max(d, 0.0001);
                 float fall = clamp(1.0 - pow(d / range, 4.0), 0.0, 1.0);
                 float att = fall * fall / (1.0 + 8.0 * d * d / max(range * range, 0.01));
                 float outer = lightDirCos[i].w;

@@ -148,7 +148,7 @@ internal sealed class SceneDrawer : IDisposable
         _shadows.Fit(quality);
         if (_shadows.Slots == 0 || viewer is null)
             return;
-        _lightPicker.Gather(scene, viewer.Transform.Position);
+        _lightPicker.Gather(scene);
         _shadows.Choose(_lightPicker.Lights, viewer.Transform.Position);
         _shadows.Draw(_chunkList, _loose, _drawWith);
     }
@@ -197,8 +197,9 @@ internal sealed class SceneDrawer : IDisposable
         Begin3D(eye, eye + forward, up, camera, aspect);
         _frustum.Set(Raymath.MatrixLookAt(eye, eye + forward, up), Projection(camera, aspect));
         SetSceneUniforms(scene, camera, quality, eye);
-        _lightPicker.Gather(scene, camera.Transform.Position);
+        _lightPicker.Gather(scene);
         _mostLights = Math.Min(quality.MaxLights, LitShaderSource.MaxLights);
+        _lightPicker.Choose(_frustum, eye, forward, _mostLights);
         int culled = 0;
 
         int calls = DrawChunks(ref culled);
@@ -217,7 +218,7 @@ internal sealed class SceneDrawer : IDisposable
                 _transparent.Add(e);
                 continue;
             }
-            _lightPicker.UseFor(e.Centre, e.Radius, _mostLights, _shadows);
+            _lightPicker.UseFor(e.Centre, e.Radius, _shadows);
             DrawOne(e, _material);
             calls++;
         }
@@ -230,7 +231,7 @@ internal sealed class SceneDrawer : IDisposable
             for (int i = 0; i < _transparent.Count; i++)
             {
                 var e = _transparent[i];
-                _lightPicker.UseFor(e.Centre, e.Radius, _mostLights, _shadows);
+                _lightPicker.UseFor(e.Centre, e.Radius, _shadows);
                 DrawOne(e, _material);
                 calls++;
             }
@@ -405,7 +406,7 @@ internal sealed class SceneDrawer : IDisposable
                 continue;
             }
             if (_mostLights > 0)
-                _lightPicker.UseFor(chunk.Min, chunk.Max, _mostLights, _shadows);
+                _lightPicker.UseFor(chunk.Min, chunk.Max, _shadows);
             Raylib.DrawMesh(chunk.Mesh, _material, Matrix4x4.Identity);
             calls++;
             _draws++;

@@ -42,6 +42,8 @@ public sealed class WindowHost : IDisposable
         _clock = _steppedClock is null ? _wall : _steppedClock;
         _pacer = new FramePacer(_wall);
         options.Clock = _clock;
+        // Only frames on the wall clock say how fast this machine draws.
+        options.MeasuresQuality = fixedStep is null;
         options.Screen = _screen;
         options.InputSource = wrapInput?.Invoke(_input) ?? _input;
         Sound = withSound ? new RaylibAudioOutput(options.Log) : null;

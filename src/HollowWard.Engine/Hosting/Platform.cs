@@ -50,6 +50,7 @@ public sealed class Platform : IDisposable
         Input = new InputState(this, options.InputSource);
         Pointers = new PointerEventSystem(this);
         Quality = new GraphicsQuality();
+        Calibration = new QualityCalibration(Quality, Preferences, Log, options.MeasuresQuality);
         Animations = new AnimationLibrary(this);
         var list = options.SceneList ?? (options.Content is not null ? SceneList.Read(options.Content) : new SceneList([]));
         Scenes = new SceneDirector(this, list, options.Content);
@@ -74,6 +75,9 @@ public sealed class Platform : IDisposable
     public PreferenceStore Preferences { get; }
 
     public GraphicsQuality Quality { get; }
+
+    /// <summary>Picks the quality level on a first start by measuring the frames, when the game asks it to.</summary>
+    public QualityCalibration Calibration { get; }
 
     /// <summary>Animation clips and state machines of the content folder, by name.</summary>
     public AnimationLibrary Animations { get; }
@@ -141,7 +145,8 @@ public sealed class Platform : IDisposable
     public void RunFrame(double realSeconds)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        Time.BeginFrame(realSeconds, _clock.Now);
+        double begun = _clock.Now;
+        Time.BeginFrame(realSeconds, begun);
 
         Input.BeginFrame(realSeconds);
         Pointers.Deliver();
@@ -170,7 +175,11 @@ public sealed class Platform : IDisposable
         Lifecycle.After.Walk(Errors);
         Audio.FrameUpdate(Time.RealTime);
 
-        Renderer?.Render(this);
+        if (Renderer is not null)
+        {
+            Renderer.Render(this);
+            Calibration.NoteFrame(_clock.Now - begun, Scenes.Active);
+        }
 
         Routines.RunEndOfFrame();
         Lifecycle.FlushDestroys();

@@ -56,4 +56,7 @@ public sealed record PlatformOptions
     public Action<MeshLibrary>? RegisterMeshes { get; set; }
 
     public ComponentErrorPolicy ErrorPolicy { get; set; } = ComponentErrorPolicy.Throw;
+
+    /// <summary>Whether the run's frames are real play whose speed may pick the quality level (<see cref="Rendering.QualityCalibration"/>): a window on real time.</summary>
+    public bool MeasuresQuality { get; set; }
 }

@@ -34,6 +34,20 @@ public sealed class ChoiceSetting : PlayerSetting
         dropdown.onValueChanged.AddListener(listener);
     }
 
+    /// <summary>
+    /// Before the first frame, when the value in force is none of the player's (nothing is stored and
+    /// the engine has picked one): shows <paramref name="shown"/> on <paramref name="dropdown"/> without
+    /// writing or applying it, and from then on hands the dropdown's changes to <paramref name="listener"/>.
+    /// </summary>
+    public void BeginShowing(Dropdown dropdown, int shown, Action<int> listener)
+    {
+        Display(dropdown, shown);
+        dropdown.onValueChanged.AddListener(listener);
+    }
+
+    /// <summary>Puts <paramref name="value"/> on the dropdown without taking it for the player's choice.</summary>
+    public void Display(Dropdown dropdown, int value) => Show(() => dropdown.Value = value);
+
     /// <summary>The player's choice: written, saved at once and applied.</summary>
     public void Change(int value)
     {

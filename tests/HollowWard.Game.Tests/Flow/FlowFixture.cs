@@ -36,14 +36,20 @@ internal sealed class FlowFixture : HeadlessGame
     {
     }
 
+    /// <summary>A fixture whose frames count as real play, so that their speed may pick the quality level (as a window's on real time).</summary>
+    public FlowFixture(MemoryPreferenceFile preferences, bool measuresQuality, params (string Name, string Json)[] scenes)
+        : this(Directory.CreateTempSubdirectory("hollowward-flow-").FullName, 1.0 / 60.0, preferences, new DesktopIdentity(), new RecordingAdvertService(), scenes, measuresQuality)
+    {
+    }
+
     /// <summary>A fixture on another advert service than the recording one (the local service, to see its adverts on screen).</summary>
     public FlowFixture(IAdvertService adverts, params (string Name, string Json)[] scenes)
         : this(Directory.CreateTempSubdirectory("hollowward-flow-").FullName, 1.0 / 60.0, new MemoryPreferenceFile(), new DesktopIdentity(), adverts, scenes)
     {
     }
 
-    private FlowFixture(string root, double frameSeconds, MemoryPreferenceFile preferences, IPlatformIdentity identity, IAdvertService adverts, (string Name, string Json)[] scenes)
-        : base(Build(root, frameSeconds, preferences, identity, adverts, scenes))
+    private FlowFixture(string root, double frameSeconds, MemoryPreferenceFile preferences, IPlatformIdentity identity, IAdvertService adverts, (string Name, string Json)[] scenes, bool measuresQuality = false)
+        : base(Build(root, frameSeconds, preferences, identity, adverts, scenes, measuresQuality))
     {
         _root = root;
         Preferences = preferences;
@@ -76,7 +82,7 @@ internal sealed class FlowFixture : HeadlessGame
         }
     }
 
-    private static HeadlessHost Build(string root, double frameSeconds, MemoryPreferenceFile preferences, IPlatformIdentity identity, IAdvertService adverts, (string Name, string Json)[] scenes)
+    private static HeadlessHost Build(string root, double frameSeconds, MemoryPreferenceFile preferences, IPlatformIdentity identity, IAdvertService adverts, (string Name, string Json)[] scenes, bool measuresQuality)
     {
         var real = ContentFolder.Locate().Root;
         foreach (var folder in Directory.GetDirectories(real))
@@ -102,6 +108,7 @@ internal sealed class FlowFixture : HeadlessGame
                 Adverts = adverts,
                 Screen = new FixedScreen(),
                 Identity = identity,
+                MeasuresQuality = measuresQuality,
             },
             frameSeconds);
     }
