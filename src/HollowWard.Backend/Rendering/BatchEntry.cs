@@ -44,6 +44,32 @@ internal sealed class BatchEntry
 
     public bool Opaque => Color.A >= 0.999f;
 
+    /// <summary>Smallest width and height of a box's biggest face that makes it worth drawing into the <see cref="OcclusionBuffer"/>.</summary>
+    public const float OccluderSize = 0.9f;
+
+    /// <summary>Whether it is an opaque box big enough to hide things behind it (a wall piece, a floor tile, a door leaf).</summary>
+    public bool IsOccluder
+    {
+        get
+        {
+            if (!Opaque || Shape != PrimitiveShape.Box || Mesh is not null)
+                return false;
+            float x = MathF.Abs(Scale.X), y = MathF.Abs(Scale.Y), z = MathF.Abs(Scale.Z);
+            float middle = MathF.Max(MathF.Min(x, y), MathF.Min(MathF.Max(x, y), z));
+            return middle >= OccluderSize;
+        }
+    }
+
+    /// <summary>The eight corners of its box in GL space, bit 0 of the index picking +x, bit 1 +y and bit 2 +z of its own axes.</summary>
+    public void CornersInto(Span<Vector3> corners)
+    {
+        for (int i = 0; i < 8; i++)
+        {
+            var local = new Vector3((i & 1) == 0 ? -0.5f : 0.5f, (i & 2) == 0 ? -0.5f : 0.5f, (i & 4) == 0 ? -0.5f : 0.5f);
+            corners[i] = GlSpace.Point(Vector3.Transform(local, Matrix));
+        }
+    }
+
     /// <summary>Whether it may join the merged geometry once it stands still.</summary>
     public bool Mergeable => Opaque && Merge;
 

@@ -35,6 +35,12 @@ internal sealed class MergedChunk
     /// <summary>Whether <see cref="Min"/> and <see cref="Max"/> hold the bounds of a mesh that was made.</summary>
     public bool HasBounds;
 
+    /// <summary>The corners of its members' big opaque boxes, eight a box (<see cref="BatchEntry.CornersInto"/>), GL space, for the <see cref="OcclusionBuffer"/>.</summary>
+    public System.Numerics.Vector3[] Occluders = [];
+
+    /// <summary>How many of <see cref="Occluders"/> are in use.</summary>
+    public int OccluderCorners;
+
     public void Add(BatchEntry e)
     {
         e.Chunk = this;

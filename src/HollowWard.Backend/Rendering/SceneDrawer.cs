@@ -49,6 +49,7 @@ internal sealed class SceneDrawer : IDisposable
     // Sorting with an IComparer makes a delegate on every call; one made once sorts for free.
     private readonly Comparison<BatchEntry> _farFirstCompare;
     private readonly ViewFrustum _frustum = new();
+    private readonly ChunkCuller _culler = new(256, 144);
     private readonly LightPicker _lightPicker;
     private readonly ShadowMaps _shadows;
     private readonly Action<BatchEntry, Material> _drawWith;
@@ -112,6 +113,24 @@ internal sealed class SceneDrawer : IDisposable
 
     /// <summary>Chunks and loose primitives skipped in the last camera's pass because they lay outside its view.</summary>
     public int LastCulled { get; private set; }
+
+    /// <summary>Of those, the chunks and loose primitives skipped because walls or shut doors nearer the camera hid them.</summary>
+    public int LastHidden { get; private set; }
+
+    /// <summary>
+    /// Whether what cannot be seen is skipped: what walls and shut doors hide, and what lies past the far
+    /// end of the fog when the fog ends in the camera's clear colour. Off, only what is outside the
+    /// view is skipped (for comparing the pictures).
+    /// </summary>
+    public bool Culling
+    {
+        get => _culler.Occlusion;
+        set
+        {
+            _culler.Occlusion = value;
+            _shadows.Culling = value;
+        }
+    }
 
     /// <summary>Lights handed to the shader over the last camera's draws.</summary>
     public int LastLightsUsed => _lightPicker.LastPickedTotal;
@@ -201,7 +220,8 @@ internal sealed class SceneDrawer : IDisposable
         _mostLights = Math.Min(quality.MaxLights, LitShaderSource.MaxLights);
         int culled = 0;
 
-        int calls = DrawChunks(ref culled);
+        int calls = DrawChunks(camera, FogReach(scene, camera), aspect, ref culled);
+        int hidden = _culler.Hidden;
         _transparent.Clear();
         var cameraPosition = camera.Transform.Position;
         for (int i = 0; i < _loose.Count; i++)
@@ -210,6 +230,12 @@ internal sealed class SceneDrawer : IDisposable
             if (!_frustum.Touches(e.Centre, e.Radius))
             {
                 culled++;
+                continue;
+            }
+            if (!_culler.MayShow(e))
+            {
+                culled++;
+                hidden++;
                 continue;
             }
             if (!e.Opaque)
@@ -239,6 +265,7 @@ internal sealed class SceneDrawer : IDisposable
         }
         LastDrawCalls = calls;
         LastCulled = culled;
+        LastHidden = hidden;
         _lights += _lightPicker.LastLightsLit;
         _texts?.Draw(scene);
         End3D();
@@ -255,7 +282,7 @@ internal sealed class SceneDrawer : IDisposable
         _frustum.Set(Raymath.MatrixLookAt(eye, eye + forward, up), Projection(camera, aspect));
         int culled = 0;
         _mostLights = 0;
-        DrawChunks(ref culled);
+        DrawChunks(camera, float.PositiveInfinity, aspect, ref culled);
         End3D();
     }
 
@@ -389,21 +416,34 @@ internal sealed class SceneDrawer : IDisposable
         }
     }
 
-    private int DrawChunks(ref int culled)
+    /// <summary>
+    /// How far the camera can see anything: past the far end of the fog everything is the fog's colour,
+    /// which is what is left undrawn when that is the colour the camera clears to.
+    /// </summary>
+    private float FogReach(Scene scene, Camera camera)
+    {
+        if (!Culling || scene.Enabled.First<SceneLighting>() is not { Fog: true } lighting)
+            return float.PositiveInfinity;
+        var fog = lighting.FogColor;
+        var clear = camera.ClearColor;
+        const float step = 0.5f / 255f;
+        bool same = MathF.Abs(fog.R - clear.R) <= step && MathF.Abs(fog.G - clear.G) <= step && MathF.Abs(fog.B - clear.B) <= step;
+        return same && lighting.FogEnd > lighting.FogStart ? lighting.FogEnd : float.PositiveInfinity;
+    }
+
+    private int DrawChunks(Camera camera, float reach, float aspect, ref int culled)
     {
         int calls = 0;
         SetDiffuse(Color.White);
         Raylib.SetShaderValue(_shader, _locUvShift, new Vector3(0f, 0f, 1f), ShaderUniformDataType.Vec3);
-        for (int i = 0; i < _chunkList.Count; i++)
+        var eye = GlSpace.Point(camera.Transform.Position);
+        var view = Raymath.MatrixLookAt(eye, eye + GlSpace.Point(camera.Transform.Forward), GlSpace.Point(camera.Transform.Up));
+        _culler.Choose(_chunkList, _loose, _frustum, Projection(camera, aspect) * view, eye, (float)Math.Max(0.001, camera.NearClip), reach, farFaces: false);
+        culled += _culler.Culled;
+        var chosen = _culler.Chosen;
+        for (int k = 0; k < chosen.Length; k++)
         {
-            var chunk = _chunkList[i];
-            if (!chunk.HasMesh)
-                continue;
-            if (!_frustum.Touches(chunk.Min, chunk.Max))
-            {
-                culled++;
-                continue;
-            }
+            var chunk = _chunkList[chosen[k]];
             if (_mostLights > 0)
                 _lightPicker.UseFor(chunk.Min, chunk.Max, _mostLights, _shadows);
             Raylib.DrawMesh(chunk.Mesh, _material, Matrix4x4.Identity);
@@ -537,6 +577,7 @@ internal sealed class SceneDrawer : IDisposable
             _shadows.NoteChange(chunk.Min, chunk.Max);
         chunk.Min = _writer.Min;
         chunk.Max = _writer.Max;
+        TakeOccluders(chunk);
         chunk.HasBounds = true;
         _shadows.NoteChange(chunk.Min, chunk.Max);
         chunk.Mesh = _writer.Upload();
@@ -545,6 +586,29 @@ internal sealed class SceneDrawer : IDisposable
         MergedMeshes++;
         MergedCount += chunk.MergedCount;
         MergeBuilds++;
+    }
+
+    /// <summary>Keeps the corners of the chunk's big opaque boxes, which hide what lies behind them.</summary>
+    private static void TakeOccluders(MergedChunk chunk)
+    {
+        int boxes = 0;
+        for (int i = 0; i < chunk.Members.Count; i++)
+        {
+            if (chunk.Members[i].IsOccluder)
+                boxes++;
+        }
+        if (chunk.Occluders.Length < boxes * 8)
+            chunk.Occluders = new Vector3[boxes * 8];
+        int at = 0;
+        for (int i = 0; i < chunk.Members.Count; i++)
+        {
+            var e = chunk.Members[i];
+            if (!e.IsOccluder)
+                continue;
+            e.CornersInto(chunk.Occluders.AsSpan(at, 8));
+            at += 8;
+        }
+        chunk.OccluderCorners = at;
     }
 
     /// <summary>A new scene: nothing of the old one is kept; its primitives all arrive as joined.</summary>

@@ -20,6 +20,8 @@ internal sealed class ShadowMaps : IDisposable
     private Material _material;
     private readonly int _locLight;
     private readonly ViewFrustum _faceFrustum = new();
+    // The maps keep back faces, so the faces turned away from the light are what hides a chunk from it.
+    private readonly ChunkCuller _culler = new(64, 64);
     private readonly Light?[] _casters = new Light?[8];
     private readonly Vector3[] _castPosition = new Vector3[8];
     private readonly float[] _castRange = new float[8];
@@ -84,6 +86,13 @@ internal sealed class ShadowMaps : IDisposable
 
     /// <summary>Triangles of those meshes.</summary>
     public long TrianglesSent { get; private set; }
+
+    /// <summary>Whether chunks hidden from a light behind walls are left out of its map (they cast nothing it keeps).</summary>
+    public bool Culling
+    {
+        get => _culler.Occlusion;
+        set => _culler.Occlusion = value;
+    }
 
     /// <summary>Makes the atlas fit the quality level's casters and face size; none at all when it has none.</summary>
     public void Fit(QualitySettings quality)
@@ -278,11 +287,11 @@ internal sealed class ShadowMaps : IDisposable
         _faceFrustum.Set(view, projection);
         FacesDrawn++;
 
-        for (int i = 0; i < chunks.Count; i++)
+        _culler.Choose(chunks, loose, _faceFrustum, projection * view, eye, near, range, farFaces: true);
+        var chosen = _culler.Chosen;
+        for (int k = 0; k < chosen.Length; k++)
         {
-            var c = chunks[i];
-            if (!c.HasMesh || !SphereTouchesBox(eye, range, c.Min, c.Max) || !_faceFrustum.Touches(c.Min, c.Max))
-                continue;
+            var c = chunks[chosen[k]];
             Raylib.DrawMesh(c.Mesh, _material, Matrix4x4.Identity);
             DrawsMade++;
             TrianglesSent += c.Mesh.TriangleCount;
