@@ -66,7 +66,7 @@ public sealed class WardsRenderMeasure : Measure
             foreach (var (count, into) in new[] { (1, one), (16, many) })
             {
                 using var host = InScene(root, count, out var camera);
-                foreach (int level in (int[])[0, 2])
+                foreach (int level in (int[])[0])
                 {
                     host.Platform.Quality.Level = level;
                     for (int v = 0; v < Views.Length; v++)

@@ -44,8 +44,10 @@ internal sealed class BatchEntry
 
     public bool Opaque => Color.A >= 0.999f;
 
-    /// <summary>Smallest width and height of a box's biggest face that makes it worth drawing into the <see cref="OcclusionBuffer"/>.</summary>
-    public const float OccluderSize = 0.9f;
+    /// <summary>Smallest length, and width, of a box's biggest face that makes it worth drawing into the <see cref="OcclusionBuffer"/> (a door jamb is, a handle is not).</summary>
+    public const float OccluderLength = 0.8f;
+
+    public const float OccluderWidth = 0.2f;
 
     /// <summary>Whether it is an opaque box big enough to hide things behind it (a wall piece, a floor tile, a door leaf).</summary>
     public bool IsOccluder
@@ -56,7 +58,7 @@ internal sealed class BatchEntry
                 return false;
             float x = MathF.Abs(Scale.X), y = MathF.Abs(Scale.Y), z = MathF.Abs(Scale.Z);
             float middle = MathF.Max(MathF.Min(x, y), MathF.Min(MathF.Max(x, y), z));
-            return middle >= OccluderSize;
+            return middle >= OccluderWidth && MathF.Max(x, MathF.Max(y, z)) >= OccluderLength;
         }
     }
 

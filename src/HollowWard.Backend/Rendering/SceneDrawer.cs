@@ -577,7 +577,7 @@ internal sealed class SceneDrawer : IDisposable
             _shadows.NoteChange(chunk.Min, chunk.Max);
         chunk.Min = _writer.Min;
         chunk.Max = _writer.Max;
-        TakeOccluders(chunk);
+        chunk.TakeOccluders();
         chunk.HasBounds = true;
         _shadows.NoteChange(chunk.Min, chunk.Max);
         chunk.Mesh = _writer.Upload();
@@ -586,29 +586,6 @@ internal sealed class SceneDrawer : IDisposable
         MergedMeshes++;
         MergedCount += chunk.MergedCount;
         MergeBuilds++;
-    }
-
-    /// <summary>Keeps the corners of the chunk's big opaque boxes, which hide what lies behind them.</summary>
-    private static void TakeOccluders(MergedChunk chunk)
-    {
-        int boxes = 0;
-        for (int i = 0; i < chunk.Members.Count; i++)
-        {
-            if (chunk.Members[i].IsOccluder)
-                boxes++;
-        }
-        if (chunk.Occluders.Length < boxes * 8)
-            chunk.Occluders = new Vector3[boxes * 8];
-        int at = 0;
-        for (int i = 0; i < chunk.Members.Count; i++)
-        {
-            var e = chunk.Members[i];
-            if (!e.IsOccluder)
-                continue;
-            e.CornersInto(chunk.Occluders.AsSpan(at, 8));
-            at += 8;
-        }
-        chunk.OccluderCorners = at;
     }
 
     /// <summary>A new scene: nothing of the old one is kept; its primitives all arrive as joined.</summary>
