@@ -91,7 +91,12 @@ internal sealed class ShadowMaps : IDisposable
     public bool Culling
     {
         get => _culler.Occlusion;
-        set => _culler.Occlusion = value;
+        set
+        {
+            if (value != _culler.Occlusion)
+                Array.Fill(_dirty, true);
+            _culler.Occlusion = value;
+        }
     }
 
     /// <summary>Makes the atlas fit the quality level's casters and face size; none at all when it has none.</summary>
