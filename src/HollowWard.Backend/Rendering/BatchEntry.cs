@@ -40,6 +40,12 @@ internal sealed class BatchEntry
 
     public int ChunkSlot = -1;
 
+    /// <summary>
+    /// Whether its shape changed (it came, moved or stopped hiding light) since it last stood in a
+    /// chunk: shadow maps draw it over their static layer instead of into it.
+    /// </summary>
+    public bool MovingCaster;
+
     public int LooseSlot = -1;
 
     public bool Opaque => Color.A >= 0.999f;

@@ -38,11 +38,12 @@ internal sealed class ChunkCuller
 
     /// <summary>
     /// Chooses from <paramref name="chunks"/>; the loose opaque big boxes in <paramref name="loose"/>
-    /// (a door while it swings, say) hide things too. <paramref name="farFaces"/> makes the faces
-    /// turned away from the eye the occluders, for a pass that draws back faces.
+    /// (a door while it swings, say) hide things too, or with <paramref name="standingOnly"/> only
+    /// those that stand (for what is kept while they move). <paramref name="farFaces"/> makes the
+    /// faces turned away from the eye the occluders, for a pass that draws back faces.
     /// </summary>
     public void Choose(List<MergedChunk> chunks, List<BatchEntry> loose, ViewFrustum frustum, in Matrix4x4 viewProjection,
-        Vector3 eye, float near, float reach, bool farFaces)
+        Vector3 eye, float near, float reach, bool farFaces, bool standingOnly = false)
     {
         Grow(chunks.Count);
         int n = 0;
@@ -76,7 +77,7 @@ internal sealed class ChunkCuller
         for (int i = 0; i < loose.Count; i++)
         {
             var e = loose[i];
-            if (e.IsOccluder && frustum.Touches(e.Centre, e.Radius))
+            if (e.IsOccluder && !(standingOnly && e.MovingCaster) && frustum.Touches(e.Centre, e.Radius))
             {
                 e.CornersInto(_corners);
                 _buffer.AddBox(_corners, farFaces);

@@ -192,6 +192,12 @@ internal sealed class SceneDrawer : IDisposable
             if (e.Mergeable && _frame - e.ChangedFrame >= StillFramesToMerge)
             {
                 e.LooseSlot = -1;
+                if (e.MovingCaster)
+                {
+                    // It joins the standing geometry that the shadow maps keep in their static layers.
+                    e.MovingCaster = false;
+                    NoteShadowChange(e.Centre, e.Radius, standing: true);
+                }
                 var into = ChunkFor(e);
                 into.Add(e);
                 MarkDirty(into);
@@ -461,16 +467,15 @@ internal sealed class SceneDrawer : IDisposable
         {
             if (_entries.Remove(r, out var gone))
             {
+                if (gone.Opaque)
+                    NoteShadowChange(gone.Centre, gone.Radius, standing: !gone.MovingCaster);
                 if (gone.Chunk is { } from)
                 {
                     from.Remove(gone);
                     MarkDirty(from);
                 }
                 if (gone.LooseSlot >= 0)
-                {
-                    NoteShadowChange(gone.Centre, gone.Radius);
                     RemoveLoose(gone);
-                }
             }
             return;
         }
@@ -481,18 +486,22 @@ internal sealed class SceneDrawer : IDisposable
             e.Take(r, out _);
             e.PickUvOffset();
             e.ChangedFrame = _frame;
-            NoteShadowChange(e.Centre, e.Radius);
+            e.MovingCaster = true;
+            NoteShadowChange(e.Centre, e.Radius, standing: false);
             AddLoose(e);
             return;
         }
         var wasAt = e.Centre;
         float wasRadius = e.Radius;
+        bool wasOpaque = e.Opaque;
         if (!e.Take(r, out bool moved))
             return;
-        if (moved)
+        // A change of colour or glow casts no other shadow; moving, or turning see-through or solid, does.
+        if (moved || wasOpaque != e.Opaque)
         {
-            NoteShadowChange(wasAt, wasRadius);
-            NoteShadowChange(e.Centre, e.Radius);
+            NoteShadowChange(wasAt, wasRadius, standing: !e.MovingCaster);
+            NoteShadowChange(e.Centre, e.Radius, standing: false);
+            e.MovingCaster = true;
         }
         e.ChangedFrame = _frame;
         if (e.Chunk is { } chunk)
@@ -538,10 +547,10 @@ internal sealed class SceneDrawer : IDisposable
         return chunk;
     }
 
-    private void NoteShadowChange(Vector3 centre, float radius)
+    private void NoteShadowChange(Vector3 centre, float radius, bool standing)
     {
         if (_shadows.Slots > 0 && _shadows.AnyCaster)
-            _shadows.NoteChange(centre - new Vector3(radius), centre + new Vector3(radius));
+            _shadows.NoteChange(centre - new Vector3(radius), centre + new Vector3(radius), standing);
     }
 
     private void Rebuild(MergedChunk chunk)
@@ -555,10 +564,9 @@ internal sealed class SceneDrawer : IDisposable
             MergedCount -= chunk.MergedCount;
         }
         chunk.MergedCount = chunk.Members.Count;
+        // The shadow maps learn of changes of shape from the members themselves (Apply), not from re-merging.
         if (chunk.Members.Count == 0)
         {
-            if (chunk.HasBounds)
-                _shadows.NoteChange(chunk.Min, chunk.Max);
             chunk.HasBounds = false;
             MergeBuilds++;
             return;
@@ -573,13 +581,10 @@ internal sealed class SceneDrawer : IDisposable
             else
                 _writer.Add(_geometry[(int)e.Shape], e.Matrix, bake: true, e.Scale * e.TextureScale, e.Color, emission, (int)e.Texture, e.UvOffset);
         }
-        if (chunk.HasBounds)
-            _shadows.NoteChange(chunk.Min, chunk.Max);
         chunk.Min = _writer.Min;
         chunk.Max = _writer.Max;
         chunk.TakeOccluders();
         chunk.HasBounds = true;
-        _shadows.NoteChange(chunk.Min, chunk.Max);
         chunk.Mesh = _writer.Upload();
         chunk.HasMesh = true;
         _writer.Clear();
