@@ -21,8 +21,9 @@ namespace HollowWard.Bench.Render;
 /// <para>
 /// <c>render.wards.ratio</c>: the median frame inside the middle ward of sixteen over the same view
 /// with one ward, on the lowest quality level, the worse of the views; what cannot be seen should
-/// cost nothing, so the goal is 1.2 at most. The same on the highest level, and each view's draws,
-/// triangles and shadow map faces redrawn a frame, are printed beside it.
+/// cost nothing, so the goal is 1.2 at most. The same on the highest level, the same on the lowest
+/// without culling (<c>.unculled</c>), and each view's draws, triangles and shadow map faces redrawn
+/// a frame, are printed beside it.
 /// </para>
 /// </summary>
 public sealed class WardsRenderMeasure : Measure
@@ -60,28 +61,36 @@ public sealed class WardsRenderMeasure : Measure
             File.WriteAllText(Path.Combine(root, "wards-1.json"), Wards(1));
             File.WriteAllText(Path.Combine(root, "wards-16.json"), Wards(16));
             string? shots = Environment.GetEnvironmentVariable("HOLLOWWARD_BENCH_SHOTS");
-            double worstLow = 0, worstHigh = 0;
+            double worstLow = 0, worstHigh = 0, worstWhole = 0;
+            // Levels 0 and 2 with culling, and level 0 without it (in row 1) for comparison.
             var one = new double[3, Views.Length];
             var many = new double[3, Views.Length];
             foreach (var (count, into) in new[] { (1, one), (16, many) })
             {
                 using var host = InScene(root, count, out var camera);
-                foreach (int level in (int[])[0])
+                foreach (int level in (int[])[0, 2])
                 {
                     host.Platform.Quality.Level = level;
                     for (int v = 0; v < Views.Length; v++)
                         into[level, v] = Median(report, host, camera, count, v, level, shots);
                 }
+                host.Platform.Quality.Level = 0;
+                host.Renderer.Drawer.Culling = false;
+                for (int v = 0; v < Views.Length; v++)
+                    into[1, v] = Median(report, host, camera, count, v, 0, shots, "-unculled");
+                host.Renderer.Drawer.Culling = true;
             }
             for (int v = 0; v < Views.Length; v++)
             {
                 worstLow = Math.Max(worstLow, many[0, v] / one[0, v]);
                 worstHigh = Math.Max(worstHigh, many[2, v] / one[2, v]);
+                worstWhole = Math.Max(worstWhole, many[1, v] / one[1, v]);
                 Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"wards, {Views[v].Name}: low {one[0, v]:0.0} -> {many[0, v]:0.0} ms, high {one[2, v]:0.0} -> {many[2, v]:0.0} ms"));
+                    $"wards, {Views[v].Name}: low {one[0, v]:0.0} -> {many[0, v]:0.0} ms, high {one[2, v]:0.0} -> {many[2, v]:0.0} ms, low without culling {one[1, v]:0.0} -> {many[1, v]:0.0} ms"));
             }
             report.Print(RatioId, worstLow, "ratio");
             report.Detail(RatioId + ".high", worstHigh, "ratio");
+            report.Detail(RatioId + ".unculled", worstWhole, "ratio");
         }
         finally
         {
@@ -130,7 +139,7 @@ public sealed class WardsRenderMeasure : Measure
         return host;
     }
 
-    private static double Median(Report report, WindowHost host, Camera camera, int count, int view, int level, string? shots)
+    private static double Median(Report report, WindowHost host, Camera camera, int count, int view, int level, string? shots, string variant = "")
     {
         var (name, eye, yaw, pitch) = Views[view];
         var centre = new Vector3(-9.3f, 0f, count / 2 * Spacing);
@@ -147,7 +156,7 @@ public sealed class WardsRenderMeasure : Measure
             shadowFaces += host.Renderer.Counters.ShadowRedraws;
         }
         var counters = host.Renderer.Counters;
-        string id = $"wards{count}-{name}.q{level}";
+        string id = $"wards{count}-{name}{variant}.q{level}";
         report.Drawn(id, counters);
         report.Detail($"render.view.{id}.shadow-faces-per-frame", shadowFaces / (double)Samples, "faces");
         if (shots is not null)
