@@ -60,7 +60,8 @@ internal sealed class BatchEntry
     {
         get
         {
-            if (!Opaque || Shape != PrimitiveShape.Box || Mesh is not null)
+            // Glass stays see-through where it is clean whatever its colour's alpha says.
+            if (!Opaque || Shape != PrimitiveShape.Box || Mesh is not null || Texture == SurfaceTexture.DirtyGlass)
                 return false;
             float x = MathF.Abs(Scale.X), y = MathF.Abs(Scale.Y), z = MathF.Abs(Scale.Z);
             float middle = MathF.Max(MathF.Min(x, y), MathF.Min(MathF.Max(x, y), z));

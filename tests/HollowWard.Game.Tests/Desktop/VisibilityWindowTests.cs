@@ -81,6 +81,9 @@ public sealed class VisibilityWindowTests : WindowTestBase, IDisposable
             int changed = Changed(shot, whole);
             Assert.True(changed <= shot.Width * shot.Height / 2000, $"{view}: {changed} pixels of the {name} picture differ from the whole one");
         }
+        // For whoever looks at the kept pictures: the same view with the counters of the performance overlay.
+        host.Renderer.Performance.Visible = true;
+        Capture(host, view + "-overlay", frames: 2);
     }
 
     [WindowFact]
