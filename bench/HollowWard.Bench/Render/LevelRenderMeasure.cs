@@ -164,6 +164,7 @@ public sealed class LevelRenderMeasure : Measure
             host.Run(3);
             var frames = new double[Samples];
             int shadowFaces = 0;
+            long staticFaces = host.Renderer.Drawer.Shadows.StaticFacesDrawn;
             for (int i = 0; i < frames.Length; i++)
             {
                 long t0 = Stopwatch.GetTimestamp();
@@ -171,9 +172,11 @@ public sealed class LevelRenderMeasure : Measure
                 frames[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                 shadowFaces += host.Renderer.Counters.ShadowRedraws;
             }
+            staticFaces = host.Renderer.Drawer.Shadows.StaticFacesDrawn - staticFaces;
             var counters = host.Renderer.Counters;
             report.Drawn($"{view.Name}.q{level}", counters);
             report.Detail($"render.view.{view.Name}.q{level}.shadow-faces-per-frame", shadowFaces / (double)Samples, "faces");
+            report.Detail($"render.view.{view.Name}.q{level}.shadow-static-faces-per-frame", staticFaces / (double)Samples, "faces");
             Array.Sort(frames);
             double median = frames[frames.Length / 2];
             if (median > worst)

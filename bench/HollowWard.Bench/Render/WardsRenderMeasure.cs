@@ -148,6 +148,7 @@ public sealed class WardsRenderMeasure : Measure
         host.Run(3);
         var frames = new double[Samples];
         int shadowFaces = 0;
+        long staticFaces = host.Renderer.Drawer.Shadows.StaticFacesDrawn;
         for (int i = 0; i < frames.Length; i++)
         {
             long t0 = Stopwatch.GetTimestamp();
@@ -155,10 +156,12 @@ public sealed class WardsRenderMeasure : Measure
             frames[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             shadowFaces += host.Renderer.Counters.ShadowRedraws;
         }
+        staticFaces = host.Renderer.Drawer.Shadows.StaticFacesDrawn - staticFaces;
         var counters = host.Renderer.Counters;
         string id = $"wards{count}-{name}{variant}.q{level}";
         report.Drawn(id, counters);
         report.Detail($"render.view.{id}.shadow-faces-per-frame", shadowFaces / (double)Samples, "faces");
+        report.Detail($"render.view.{id}.shadow-static-faces-per-frame", staticFaces / (double)Samples, "faces");
         if (shots is not null)
         {
             host.Renderer.RequestScreenshot(Path.Combine(shots, $"{id}.png"));
