@@ -45,8 +45,9 @@ public sealed class VisibilityWindowTests : WindowTestBase, IDisposable
         using var host = NewHost();
         GameSetup.UseInputPath(host.Platform, InputPath.Desktop, window: true);
         GameSetup.LoadStartScene(host.Platform, level);
-        host.Platform.Quality.Level = quality;
         host.Run(1);
+        // After the first frame, when the settings have put the player's level in place.
+        host.Platform.Quality.Level = quality;
         var scene = host.Platform.Scenes.Active;
         foreach (var id in (string[])["introCamera", "title", "introCard", "adverts"])
         {
@@ -92,8 +93,8 @@ public sealed class VisibilityWindowTests : WindowTestBase, IDisposable
         using var host = NewHost();
         GameSetup.UseInputPath(host.Platform, InputPath.Desktop, window: true);
         GameSetup.LoadStartScene(host.Platform, "hospitalLevel");
-        host.Platform.Quality.Level = 0;
         host.Run(1);
+        host.Platform.Quality.Level = 0;
         var scene = host.Platform.Scenes.Active;
         scene.FindByFileId("introCamera")!.Active = false;
         scene.FindByFileId("player.camera")!.Active = true;
