@@ -40,9 +40,44 @@ internal sealed class BatchEntry
 
     public int ChunkSlot = -1;
 
+    /// <summary>
+    /// Whether its shape changed (it came, moved or stopped hiding light) since it last stood in a
+    /// chunk: shadow maps draw it over their static layer instead of into it.
+    /// </summary>
+    public bool MovingCaster;
+
     public int LooseSlot = -1;
 
     public bool Opaque => Color.A >= 0.999f;
+
+    /// <summary>Smallest length, and width, of a box's biggest face that makes it worth drawing into the <see cref="OcclusionBuffer"/> (a door jamb is, a handle is not).</summary>
+    public const float OccluderLength = 0.8f;
+
+    public const float OccluderWidth = 0.2f;
+
+    /// <summary>Whether it is an opaque box big enough to hide things behind it (a wall piece, a floor tile, a door leaf).</summary>
+    public bool IsOccluder
+    {
+        get
+        {
+            // Glass stays see-through where it is clean whatever its colour's alpha says.
+            if (!Opaque || Shape != PrimitiveShape.Box || Mesh is not null || Texture == SurfaceTexture.DirtyGlass)
+                return false;
+            float x = MathF.Abs(Scale.X), y = MathF.Abs(Scale.Y), z = MathF.Abs(Scale.Z);
+            float middle = MathF.Max(MathF.Min(x, y), MathF.Min(MathF.Max(x, y), z));
+            return middle >= OccluderWidth && MathF.Max(x, MathF.Max(y, z)) >= OccluderLength;
+        }
+    }
+
+    /// <summary>The eight corners of its box in GL space, bit 0 of the index picking +x, bit 1 +y and bit 2 +z of its own axes.</summary>
+    public void CornersInto(Span<Vector3> corners)
+    {
+        for (int i = 0; i < 8; i++)
+        {
+            var local = new Vector3((i & 1) == 0 ? -0.5f : 0.5f, (i & 2) == 0 ? -0.5f : 0.5f, (i & 4) == 0 ? -0.5f : 0.5f);
+            corners[i] = GlSpace.Point(Vector3.Transform(local, Matrix));
+        }
+    }
 
     /// <summary>Whether it may join the merged geometry once it stands still.</summary>
     public bool Mergeable => Opaque && Merge;

@@ -10,7 +10,7 @@ namespace HollowWard.Backend.Rendering;
 internal sealed class ChunkGrid
 {
     /// <summary>Side of a cell, units.</summary>
-    public const float CellSize = 12f;
+    public const float CellSize = 6f;
 
     private readonly Dictionary<(int X, int Y, int Z), List<MergedChunk>> _cells = [];
 

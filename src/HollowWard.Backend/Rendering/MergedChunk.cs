@@ -35,6 +35,34 @@ internal sealed class MergedChunk
     /// <summary>Whether <see cref="Min"/> and <see cref="Max"/> hold the bounds of a mesh that was made.</summary>
     public bool HasBounds;
 
+    /// <summary>The corners of its members' big opaque boxes, eight a box (<see cref="BatchEntry.CornersInto"/>), GL space, for the <see cref="OcclusionBuffer"/>.</summary>
+    public System.Numerics.Vector3[] Occluders = [];
+
+    /// <summary>How many of <see cref="Occluders"/> are in use.</summary>
+    public int OccluderCorners;
+
+    /// <summary>Keeps the corners of its members' big opaque boxes, which hide what lies behind them.</summary>
+    public void TakeOccluders()
+    {
+        int boxes = 0;
+        for (int i = 0; i < _members.Count; i++)
+        {
+            if (_members[i].IsOccluder)
+                boxes++;
+        }
+        if (Occluders.Length < boxes * 8)
+            Occluders = new System.Numerics.Vector3[boxes * 8];
+        int at = 0;
+        for (int i = 0; i < _members.Count; i++)
+        {
+            if (!_members[i].IsOccluder)
+                continue;
+            _members[i].CornersInto(Occluders.AsSpan(at, 8));
+            at += 8;
+        }
+        OccluderCorners = at;
+    }
+
     public void Add(BatchEntry e)
     {
         e.Chunk = this;

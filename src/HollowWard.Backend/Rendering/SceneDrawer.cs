@@ -49,6 +49,7 @@ internal sealed class SceneDrawer : IDisposable
     // Sorting with an IComparer makes a delegate on every call; one made once sorts for free.
     private readonly Comparison<BatchEntry> _farFirstCompare;
     private readonly ViewFrustum _frustum = new();
+    private readonly ChunkCuller _culler = new(256, 144);
     private readonly LightPicker _lightPicker;
     private readonly ShadowMaps _shadows;
     private readonly Action<BatchEntry, Material> _drawWith;
@@ -113,6 +114,24 @@ internal sealed class SceneDrawer : IDisposable
     /// <summary>Chunks and loose primitives skipped in the last camera's pass because they lay outside its view.</summary>
     public int LastCulled { get; private set; }
 
+    /// <summary>Of those, the chunks and loose primitives skipped because walls or shut doors nearer the camera hid them.</summary>
+    public int LastHidden { get; private set; }
+
+    /// <summary>
+    /// Whether what cannot be seen is skipped: what walls and shut doors hide, and what lies past the far
+    /// end of the fog when the fog ends in the camera's clear colour. Off, only what is outside the
+    /// view is skipped (for comparing the pictures).
+    /// </summary>
+    public bool Culling
+    {
+        get => _culler.Occlusion;
+        set
+        {
+            _culler.Occlusion = value;
+            _shadows.Culling = value;
+        }
+    }
+
     /// <summary>Lights handed to the shader over the last camera's draws.</summary>
     public int LastLightsUsed => _lightPicker.LastPickedTotal;
 
@@ -173,6 +192,12 @@ internal sealed class SceneDrawer : IDisposable
             if (e.Mergeable && _frame - e.ChangedFrame >= StillFramesToMerge)
             {
                 e.LooseSlot = -1;
+                if (e.MovingCaster)
+                {
+                    // It joins the standing geometry that the shadow maps keep in their static layers.
+                    e.MovingCaster = false;
+                    NoteShadowChange(e.Centre, e.Radius, standing: true);
+                }
                 var into = ChunkFor(e);
                 into.Add(e);
                 MarkDirty(into);
@@ -202,7 +227,8 @@ internal sealed class SceneDrawer : IDisposable
         _lightPicker.Choose(_frustum, eye, forward, _mostLights);
         int culled = 0;
 
-        int calls = DrawChunks(ref culled);
+        int calls = DrawChunks(camera, FogReach(scene, camera), aspect, ref culled);
+        int hidden = _culler.Hidden;
         _transparent.Clear();
         var cameraPosition = camera.Transform.Position;
         for (int i = 0; i < _loose.Count; i++)
@@ -211,6 +237,12 @@ internal sealed class SceneDrawer : IDisposable
             if (!_frustum.Touches(e.Centre, e.Radius))
             {
                 culled++;
+                continue;
+            }
+            if (!_culler.MayShow(e))
+            {
+                culled++;
+                hidden++;
                 continue;
             }
             if (!e.Opaque)
@@ -240,6 +272,7 @@ internal sealed class SceneDrawer : IDisposable
         }
         LastDrawCalls = calls;
         LastCulled = culled;
+        LastHidden = hidden;
         _lights += _lightPicker.LastLightsLit;
         _texts?.Draw(scene);
         End3D();
@@ -256,7 +289,7 @@ internal sealed class SceneDrawer : IDisposable
         _frustum.Set(Raymath.MatrixLookAt(eye, eye + forward, up), Projection(camera, aspect));
         int culled = 0;
         _mostLights = 0;
-        DrawChunks(ref culled);
+        DrawChunks(camera, float.PositiveInfinity, aspect, ref culled);
         End3D();
     }
 
@@ -390,21 +423,34 @@ internal sealed class SceneDrawer : IDisposable
         }
     }
 
-    private int DrawChunks(ref int culled)
+    /// <summary>
+    /// How far the camera can see anything: past the far end of the fog everything is the fog's colour,
+    /// which is what is left undrawn when that is the colour the camera clears to.
+    /// </summary>
+    private float FogReach(Scene scene, Camera camera)
+    {
+        if (!Culling || scene.Enabled.First<SceneLighting>() is not { Fog: true } lighting)
+            return float.PositiveInfinity;
+        var fog = lighting.FogColor;
+        var clear = camera.ClearColor;
+        const float step = 0.5f / 255f;
+        bool same = MathF.Abs(fog.R - clear.R) <= step && MathF.Abs(fog.G - clear.G) <= step && MathF.Abs(fog.B - clear.B) <= step;
+        return same && lighting.FogEnd > lighting.FogStart ? lighting.FogEnd : float.PositiveInfinity;
+    }
+
+    private int DrawChunks(Camera camera, float reach, float aspect, ref int culled)
     {
         int calls = 0;
         SetDiffuse(Color.White);
         Raylib.SetShaderValue(_shader, _locUvShift, new Vector3(0f, 0f, 1f), ShaderUniformDataType.Vec3);
-        for (int i = 0; i < _chunkList.Count; i++)
+        var eye = GlSpace.Point(camera.Transform.Position);
+        var view = Raymath.MatrixLookAt(eye, eye + GlSpace.Point(camera.Transform.Forward), GlSpace.Point(camera.Transform.Up));
+        _culler.Choose(_chunkList, _loose, _frustum, Projection(camera, aspect) * view, eye, (float)Math.Max(0.001, camera.NearClip), reach, farFaces: false);
+        culled += _culler.Culled;
+        var chosen = _culler.Chosen;
+        for (int k = 0; k < chosen.Length; k++)
         {
-            var chunk = _chunkList[i];
-            if (!chunk.HasMesh)
-                continue;
-            if (!_frustum.Touches(chunk.Min, chunk.Max))
-            {
-                culled++;
-                continue;
-            }
+            var chunk = _chunkList[chosen[k]];
             if (_mostLights > 0)
                 _lightPicker.UseFor(chunk.Min, chunk.Max, _shadows);
             Raylib.DrawMesh(chunk.Mesh, _material, Matrix4x4.Identity);
@@ -422,16 +468,15 @@ internal sealed class SceneDrawer : IDisposable
         {
             if (_entries.Remove(r, out var gone))
             {
+                if (gone.Opaque)
+                    NoteShadowChange(gone.Centre, gone.Radius, standing: !gone.MovingCaster);
                 if (gone.Chunk is { } from)
                 {
                     from.Remove(gone);
                     MarkDirty(from);
                 }
                 if (gone.LooseSlot >= 0)
-                {
-                    NoteShadowChange(gone.Centre, gone.Radius);
                     RemoveLoose(gone);
-                }
             }
             return;
         }
@@ -442,18 +487,22 @@ internal sealed class SceneDrawer : IDisposable
             e.Take(r, out _);
             e.PickUvOffset();
             e.ChangedFrame = _frame;
-            NoteShadowChange(e.Centre, e.Radius);
+            e.MovingCaster = true;
+            NoteShadowChange(e.Centre, e.Radius, standing: false);
             AddLoose(e);
             return;
         }
         var wasAt = e.Centre;
         float wasRadius = e.Radius;
+        bool wasOpaque = e.Opaque;
         if (!e.Take(r, out bool moved))
             return;
-        if (moved)
+        // A change of colour or glow casts no other shadow; moving, or turning see-through or solid, does.
+        if (moved || wasOpaque != e.Opaque)
         {
-            NoteShadowChange(wasAt, wasRadius);
-            NoteShadowChange(e.Centre, e.Radius);
+            NoteShadowChange(wasAt, wasRadius, standing: !e.MovingCaster);
+            NoteShadowChange(e.Centre, e.Radius, standing: false);
+            e.MovingCaster = true;
         }
         e.ChangedFrame = _frame;
         if (e.Chunk is { } chunk)
@@ -499,10 +548,10 @@ internal sealed class SceneDrawer : IDisposable
         return chunk;
     }
 
-    private void NoteShadowChange(Vector3 centre, float radius)
+    private void NoteShadowChange(Vector3 centre, float radius, bool standing)
     {
         if (_shadows.Slots > 0 && _shadows.AnyCaster)
-            _shadows.NoteChange(centre - new Vector3(radius), centre + new Vector3(radius));
+            _shadows.NoteChange(centre - new Vector3(radius), centre + new Vector3(radius), standing);
     }
 
     private void Rebuild(MergedChunk chunk)
@@ -516,10 +565,9 @@ internal sealed class SceneDrawer : IDisposable
             MergedCount -= chunk.MergedCount;
         }
         chunk.MergedCount = chunk.Members.Count;
+        // The shadow maps learn of changes of shape from the members themselves (Apply), not from re-merging.
         if (chunk.Members.Count == 0)
         {
-            if (chunk.HasBounds)
-                _shadows.NoteChange(chunk.Min, chunk.Max);
             chunk.HasBounds = false;
             MergeBuilds++;
             return;
@@ -534,12 +582,10 @@ internal sealed class SceneDrawer : IDisposable
             else
                 _writer.Add(_geometry[(int)e.Shape], e.Matrix, bake: true, e.Scale * e.TextureScale, e.Color, emission, (int)e.Texture, e.UvOffset);
         }
-        if (chunk.HasBounds)
-            _shadows.NoteChange(chunk.Min, chunk.Max);
         chunk.Min = _writer.Min;
         chunk.Max = _writer.Max;
+        chunk.TakeOccluders();
         chunk.HasBounds = true;
-        _shadows.NoteChange(chunk.Min, chunk.Max);
         chunk.Mesh = _writer.Upload();
         chunk.HasMesh = true;
         _writer.Clear();

@@ -8,27 +8,43 @@ namespace HollowWard.Backend.Rendering;
 /// <summary>
 /// Shadow maps for the few shadow-casting lights nearest the camera. Each caster has a slot: six
 /// square faces, one per axis direction, in a row of one atlas texture that keeps the distance of the
-/// nearest surface from the light. A slot is drawn again only when its light moved, changed its
-/// range or came into the slot, or when geometry within its reach changed (a chunk merged again,
-/// something loose moved); standing lamps over standing rooms cost nothing per frame.
+/// nearest surface from the light.
+/// <para>
+/// Each slot is kept twice: once with the standing geometry alone (the static layer), and once with
+/// the moving casters drawn over a copy of it (the map the shader reads). The static layer is drawn
+/// again only when its light moved, changed its range or came into the slot, or when standing
+/// geometry within its reach changed its shape (something came to stand, moved off or went); a door
+/// swinging or a box carried past a lamp only copies the layer and draws itself. A change of looks
+/// (a flickering tube's glow) changes no shadow and draws nothing. Standing lamps over standing
+/// rooms cost nothing per frame.
+/// </para>
 /// </summary>
 internal sealed class ShadowMaps : IDisposable
 {
     public const int Faces = 6;
 
+    // The framebuffer targets and buffer bits of a copy between framebuffers (GL's own numbers).
+    private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
+    private const int ColourAndDepth = 0x4000 | 0x0100;
+
     private readonly Shader _shader;
     private Material _material;
     private readonly int _locLight;
     private readonly ViewFrustum _faceFrustum = new();
+    // The maps keep back faces, so the faces turned away from the light are what hides a chunk from it.
+    private readonly ChunkCuller _culler = new(64, 64);
     private readonly Light?[] _casters = new Light?[8];
     private readonly Vector3[] _castPosition = new Vector3[8];
     private readonly float[] _castRange = new float[8];
     private readonly bool[] _dirty = new bool[8];
+    private readonly bool[] _staticDirty = new bool[8];
     private readonly Light?[] _nearest = new Light?[8];
     private readonly float[] _nearestScore = new float[8];
     private readonly IEngineLog _log;
     private uint _framebuffer;
     private uint _atlasId;
+    private uint _staticFramebuffer;
+    private uint _staticAtlasId;
     private int _slots;
     private int _size;
     private bool _failed;
@@ -76,14 +92,32 @@ internal sealed class ShadowMaps : IDisposable
 
     public int AtlasHeight => _size * _slots;
 
-    /// <summary>Faces drawn since the start: what the caching saves shows here.</summary>
+    /// <summary>Faces drawn since the start, of the static layer or over a copy of it: what the caching saves shows here.</summary>
     public long FacesDrawn { get; private set; }
+
+    /// <summary>Of those, the faces whose standing geometry was drawn again.</summary>
+    public long StaticFacesDrawn { get; private set; }
 
     /// <summary>Merged meshes drawn into the maps since the start (loose primitives are counted by the drawer that draws them).</summary>
     public long DrawsMade { get; private set; }
 
     /// <summary>Triangles of those meshes.</summary>
     public long TrianglesSent { get; private set; }
+
+    /// <summary>Whether chunks hidden from a light behind walls are left out of its map (they cast nothing it keeps).</summary>
+    public bool Culling
+    {
+        get => _culler.Occlusion;
+        set
+        {
+            if (value != _culler.Occlusion)
+            {
+                Array.Fill(_dirty, true);
+                Array.Fill(_staticDirty, true);
+            }
+            _culler.Occlusion = value;
+        }
+    }
 
     /// <summary>Makes the atlas fit the quality level's casters and face size; none at all when it has none.</summary>
     public void Fit(QualitySettings quality)
@@ -154,6 +188,7 @@ internal sealed class ShadowMaps : IDisposable
             int free = Array.IndexOf(_casters, null, 0, slots);
             _casters[free] = l;
             _dirty[free] = true;
+            _staticDirty[free] = true;
         }
         for (int s = 0; s < slots; s++)
         {
@@ -165,6 +200,7 @@ internal sealed class ShadowMaps : IDisposable
                 _castPosition[s] = p;
                 _castRange[s] = l.Range;
                 _dirty[s] = true;
+                _staticDirty[s] = true;
             }
         }
         Array.Clear(_nearest);
@@ -195,13 +231,18 @@ internal sealed class ShadowMaps : IDisposable
         return -1;
     }
 
-    /// <summary>Something within the box changed (GL space): the maps that reach it are drawn again.</summary>
-    public void NoteChange(Vector3 min, Vector3 max)
+    /// <summary>
+    /// Something within the box changed its shape (GL space): the maps that reach it are drawn again,
+    /// their static layers too when it was or becomes part of the standing geometry.
+    /// </summary>
+    public void NoteChange(Vector3 min, Vector3 max, bool standing)
     {
         for (int s = 0; s < Slots; s++)
         {
-            if (_casters[s] is not null && !_dirty[s] && SphereTouchesBox(_castPosition[s], _castRange[s], min, max))
-                _dirty[s] = true;
+            if (_casters[s] is null || (_dirty[s] && (_staticDirty[s] || !standing)) || !SphereTouchesBox(_castPosition[s], _castRange[s], min, max))
+                continue;
+            _dirty[s] = true;
+            _staticDirty[s] |= standing;
         }
     }
 
@@ -210,9 +251,13 @@ internal sealed class ShadowMaps : IDisposable
     {
         Array.Clear(_casters);
         Array.Clear(_dirty);
+        Array.Clear(_staticDirty);
     }
 
-    /// <summary>Draws the maps that need it from the merged chunks and the loose opaque primitives.</summary>
+    /// <summary>
+    /// Draws the maps that need it: the static layer from the merged chunks and the standing loose
+    /// primitives, then the moving loose primitives over a copy of it.
+    /// </summary>
     public void Draw(List<MergedChunk> chunks, List<BatchEntry> loose, Action<BatchEntry, Material> drawLoose)
     {
         bool any = false;
@@ -221,7 +266,6 @@ internal sealed class ShadowMaps : IDisposable
         if (!any)
             return;
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableFramebuffer(_framebuffer);
         Rlgl.EnableDepthTest();
         Rlgl.DisableColorBlend();
         // Back faces only: the far side of a wall is what stops the light, which keeps lit faces from shadowing themselves.
@@ -236,8 +280,22 @@ internal sealed class ShadowMaps : IDisposable
             var eye = _castPosition[s];
             float range = Math.Max(0.05f, _castRange[s]);
             Raylib.SetShaderValue(_shader, _locLight, new Vector4(eye, range), ShaderUniformDataType.Vec4);
+            if (_staticDirty[s])
+            {
+                _staticDirty[s] = false;
+                Rlgl.EnableFramebuffer(_staticFramebuffer);
+                for (int f = 0; f < Faces; f++)
+                    DrawFace(s, f, eye, range, chunks, loose, drawLoose, standing: true);
+                Rlgl.DrawRenderBatchActive();
+            }
+            // The map starts as the static layer, its depth too, and the moving casters go over it.
+            Rlgl.BindFramebuffer(ReadFramebuffer, _staticFramebuffer);
+            Rlgl.BindFramebuffer(DrawFramebuffer, _framebuffer);
+            int y = s * _size;
+            FramebufferCopy.Copy(0, y, AtlasWidth, y + _size, 0, y, AtlasWidth, y + _size, ColourAndDepth);
+            Rlgl.EnableFramebuffer(_framebuffer);
             for (int f = 0; f < Faces; f++)
-                DrawFace(s, f, eye, range, chunks, loose, drawLoose);
+                DrawFace(s, f, eye, range, chunks, loose, drawLoose, standing: false);
         }
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
@@ -256,15 +314,24 @@ internal sealed class ShadowMaps : IDisposable
         Raylib.UnloadShader(_shader);
     }
 
-    private void DrawFace(int slot, int face, Vector3 eye, float range, List<MergedChunk> chunks, List<BatchEntry> loose, Action<BatchEntry, Material> drawLoose)
+    /// <summary>
+    /// One face of a slot: with <paramref name="standing"/>, cleared and drawn from the chunks and the
+    /// loose primitives that stand; otherwise the loose primitives that move, over what is there.
+    /// </summary>
+    private void DrawFace(int slot, int face, Vector3 eye, float range, List<MergedChunk> chunks, List<BatchEntry> loose, Action<BatchEntry, Material> drawLoose, bool standing)
     {
+        if (!standing && !AnyMovingCaster(face, eye, range, loose))
+            return;
         int x = face * _size, y = slot * _size;
         Rlgl.Viewport(x, y, _size, _size);
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x, y, _size, _size);
-        Rlgl.ClearColor(255, 255, 255, 255);
-        Rlgl.ClearScreenBuffers();
-        Rlgl.DisableScissorTest();
+        if (standing)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, y, _size, _size);
+            Rlgl.ClearColor(255, 255, 255, 255);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.DisableScissorTest();
+        }
 
         float near = Math.Min(0.05f, range * 0.01f);
         var projection = Raymath.MatrixFrustum(-near, near, -near, near, near, range);
@@ -278,23 +345,42 @@ internal sealed class ShadowMaps : IDisposable
         _faceFrustum.Set(view, projection);
         FacesDrawn++;
 
-        for (int i = 0; i < chunks.Count; i++)
+        if (standing)
         {
-            var c = chunks[i];
-            if (!c.HasMesh || !SphereTouchesBox(eye, range, c.Min, c.Max) || !_faceFrustum.Touches(c.Min, c.Max))
-                continue;
-            Raylib.DrawMesh(c.Mesh, _material, Matrix4x4.Identity);
-            DrawsMade++;
-            TrianglesSent += c.Mesh.TriangleCount;
+            StaticFacesDrawn++;
+            _culler.Choose(chunks, loose, _faceFrustum, projection * view, eye, near, range, farFaces: true, standingOnly: true);
+            var chosen = _culler.Chosen;
+            for (int k = 0; k < chosen.Length; k++)
+            {
+                var c = chunks[chosen[k]];
+                Raylib.DrawMesh(c.Mesh, _material, Matrix4x4.Identity);
+                DrawsMade++;
+                TrianglesSent += c.Mesh.TriangleCount;
+            }
         }
         for (int i = 0; i < loose.Count; i++)
         {
             var e = loose[i];
-            if (!e.Opaque || Vector3.Distance(e.Centre, eye) > range + e.Radius || !_faceFrustum.Touches(e.Centre, e.Radius))
+            if (!e.Opaque || e.MovingCaster == standing || Vector3.Distance(e.Centre, eye) > range + e.Radius || !_faceFrustum.Touches(e.Centre, e.Radius))
                 continue;
             drawLoose(e, _material);
         }
         Rlgl.DrawRenderBatchActive();
+    }
+
+    private static bool AnyMovingCaster(int face, Vector3 eye, float range, List<BatchEntry> loose)
+    {
+        var forward = FaceForward[face];
+        for (int i = 0; i < loose.Count; i++)
+        {
+            var e = loose[i];
+            if (!e.Opaque || !e.MovingCaster || Vector3.Distance(e.Centre, eye) > range + e.Radius)
+                continue;
+            // In front of the face's plane, or near enough to it to reach into the face's quarter of space.
+            if (Vector3.Dot(e.Centre - eye, forward) > -e.Radius)
+                return true;
+        }
+        return false;
     }
 
     internal static bool SphereTouchesBox(Vector3 centre, float radius, Vector3 min, Vector3 max)
@@ -303,19 +389,27 @@ internal sealed class ShadowMaps : IDisposable
         return Vector3.DistanceSquared(nearest, centre) <= radius * radius;
     }
 
-    private unsafe bool Create(int width, int height)
+    private bool Create(int width, int height)
     {
-        _framebuffer = Rlgl.LoadFramebuffer();
-        if (_framebuffer == 0)
-            return false;
-        Rlgl.EnableFramebuffer(_framebuffer);
-        _atlasId = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR32, 1);
-        uint depth = Rlgl.LoadTextureDepth(width, height, true);
-        Rlgl.FramebufferAttach(_framebuffer, _atlasId, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        Rlgl.FramebufferAttach(_framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
-        bool complete = _atlasId != 0 && Rlgl.FramebufferComplete(_framebuffer);
-        Rlgl.DisableFramebuffer();
+        bool complete = Target(width, height, out _framebuffer, out _atlasId) && Target(width, height, out _staticFramebuffer, out _staticAtlasId);
         Array.Clear(_casters);
+        return complete;
+    }
+
+    /// <summary>A framebuffer with a colour texture of one float a texel and a depth buffer.</summary>
+    private static unsafe bool Target(int width, int height, out uint framebuffer, out uint texture)
+    {
+        texture = 0;
+        framebuffer = Rlgl.LoadFramebuffer();
+        if (framebuffer == 0)
+            return false;
+        Rlgl.EnableFramebuffer(framebuffer);
+        texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR32, 1);
+        uint depth = Rlgl.LoadTextureDepth(width, height, true);
+        Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
+        bool complete = texture != 0 && Rlgl.FramebufferComplete(framebuffer);
+        Rlgl.DisableFramebuffer();
         return complete;
     }
 
@@ -325,8 +419,14 @@ internal sealed class ShadowMaps : IDisposable
             Rlgl.UnloadTexture(_atlasId);
         if (_framebuffer != 0)
             Rlgl.UnloadFramebuffer(_framebuffer);
+        if (_staticAtlasId != 0)
+            Rlgl.UnloadTexture(_staticAtlasId);
+        if (_staticFramebuffer != 0)
+            Rlgl.UnloadFramebuffer(_staticFramebuffer);
         _atlasId = 0;
         _framebuffer = 0;
+        _staticAtlasId = 0;
+        _staticFramebuffer = 0;
         Array.Clear(_casters);
     }
 }

@@ -27,7 +27,7 @@ public sealed class MergedGeometryWindowTests : WindowTestBase
         Assert.Equal(Boxes, drawer.MergedCount);
         Assert.Equal(0, drawer.LooseCount);
         // A few meshes, one per cell of the chunk grid the boxes stand in, not one per box.
-        Assert.InRange(drawer.MergedMeshes, 2, Boxes / 20);
+        Assert.InRange(drawer.MergedMeshes, 2, Boxes / 6);
         int builds = drawer.MergeBuilds;
         var before = Capture(host, "before", frames: 1);
         Assert.True(before.CentreOfBright(128)!.Value.X > before.Width * 0.6);
