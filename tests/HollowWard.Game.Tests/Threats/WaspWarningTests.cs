@@ -54,13 +54,13 @@ public sealed class WaspWarningTests
     /// A corridor 6 wide along +z, walled from z = -20 to 40, the player at its south end; the zone fills
     /// it from z = 0 to 4, and its wasp nests <paramref name="nest"/> up the corridor from the zone's centre.
     /// </summary>
-    private static string Corridor(float nest, float acceleration, string hum = "") => string.Create(CultureInfo.InvariantCulture, $$"""
+    private static string Corridor(float nest, float acceleration, string hum = "", string more = "") => string.Create(CultureInfo.InvariantCulture, $$"""
         {
           "objects": [
             { "id": "floor", "position": [0, -0.5, 10], "scale": [6, 1, 60], "components": [ { "type": "PrimitiveRenderer" } ] },
             { "id": "west", "position": [-3.2, 3, 10], "scale": [0.4, 6, 60], "components": [ { "type": "PrimitiveRenderer" } ] },
             { "id": "east", "position": [3.2, 3, 10], "scale": [0.4, 6, 60], "components": [ { "type": "PrimitiveRenderer" } ] },
-            { "id": "player", "prefab": "prefabs/player.json", "position": [0, 2.02, -10] },
+            { "id": "player", "prefab": "prefabs/player.json", "position": [0, 2.02, -10] },{{more}}
             {
               "id": "zone", "prefab": "prefabs/wasp-zone.json", "active": true, "position": [0, 0, 2],
               "fields": { "BoxCollider": { "Size": [6, 5, 4] } },
@@ -93,6 +93,10 @@ public sealed class WaspWarningTests
         Assert.Contains("its wasp 'zone.wasp' cannot be heard at the entrance", quiet.Problem, StringComparison.Ordinal);
         var mute = Assert.Single(Lint(Corridor(12f, 2f, """, "wasp.hum": { "active": false }""")));
         Assert.Contains("has no idle hum", mute.Problem, StringComparison.Ordinal);
+        // Walled off from the player's start, the zone never wakes its wasp.
+        var shut = Assert.Single(Lint(Corridor(12f, 2f, more: """ { "id": "wall", "position": [0, 3, -2], "scale": [6, 6, 0.4], "components": [ { "type": "PrimitiveRenderer" } ] },""")));
+        Assert.Equal(("zone", "WaspZone", null), (shut.Object, shut.Component, shut.Field));
+        Assert.Contains("the player cannot walk into the zone from the level's start", shut.Problem, StringComparison.Ordinal);
     }
 
     [Theory]
