@@ -34,6 +34,7 @@ public sealed class LevelLint
         new NeededReferenceCheck(),
         new WaspCheck(),
         new NeededItemCheck(),
+        new CodeLockCheck(),
         // After the needed items, whose walk of the player's area it takes over.
         new WaspWarningCheck(),
     ];
