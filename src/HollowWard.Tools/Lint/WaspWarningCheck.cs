@@ -15,8 +15,9 @@ namespace HollowWard.Tools.Lint;
 /// Fair threats (<see cref="WaspWarning"/>): for every wasp zone, the player who walks in at the
 /// entrance nearest the wasp is not stung sooner than the warning, and the wasp's idle hum is heard
 /// at every entrance. The way the wasp flies is a path over the area baked for its agent from where
-/// it rests to the entrance; the entrances are where the player, coming from the level's start,
-/// crosses the zone's edge on the area baked for the player's capsule (<see cref="ZoneEntrances"/>).
+/// it rests to the entrance; the entrances are where the area baked for the player's capsule
+/// crosses the zone's edge at a place the player comes to from the level's start without passing
+/// through the zone (<see cref="ZoneEntrances"/>; that way is searched over the wasp's own area).
 /// A zone the player cannot walk into is a fault of its own: it never wakes its wasp. The player's
 /// area is the one <see cref="NeededItemCheck"/> baked with the doors that need a key shut, where it
 /// did; a zone with no way in on it (behind such a door) is looked at on the area with every door open.
