@@ -9,6 +9,12 @@ namespace HollowWard.Backend.Rendering;
 /// </summary>
 internal sealed class MultisampleImage : IDisposable
 {
+    /// <summary>Depth formats to try, most likely first: 32, 24 and 16 bits, then float.</summary>
+    private static readonly int[] DepthFormats = [0x81A7, OpenGl.DepthComponent24, 0x81A5, 0x8CAC];
+
+    // Shared by every image: once a format is found to copy, new images start with it.
+    private static int _depthFormat;
+
     private uint _framebuffer, _color, _depth;
 
     private MultisampleImage(int width, int height, int samples)
@@ -50,12 +56,8 @@ internal sealed class MultisampleImage : IDisposable
         OpenGl.BindRenderbuffer(OpenGl.Renderbuffer, image._color);
         OpenGl.RenderbufferStorageMultisample(OpenGl.Renderbuffer, samples, OpenGl.Rgba8, width, height);
         OpenGl.FramebufferRenderbuffer(OpenGl.Framebuffer, OpenGl.ColorAttachment0, OpenGl.Renderbuffer, image._color);
-        OpenGl.GenRenderbuffers(1, out image._depth);
-        OpenGl.BindRenderbuffer(OpenGl.Renderbuffer, image._depth);
-        OpenGl.RenderbufferStorageMultisample(OpenGl.Renderbuffer, samples, OpenGl.DepthComponent24, width, height);
-        OpenGl.FramebufferRenderbuffer(OpenGl.Framebuffer, OpenGl.DepthAttachment, OpenGl.Renderbuffer, image._depth);
+        image.MakeDepth();
         bool complete = OpenGl.CheckFramebufferStatus(OpenGl.Framebuffer) == OpenGl.FramebufferComplete;
-        OpenGl.BindRenderbuffer(OpenGl.Renderbuffer, 0);
         OpenGl.BindFramebuffer(OpenGl.Framebuffer, 0);
         if (complete && OpenGl.GetError() == 0)
             return image;
@@ -69,9 +71,33 @@ internal sealed class MultisampleImage : IDisposable
         Rlgl.DrawRenderBatchActive();
         OpenGl.BindFramebuffer(OpenGl.ReadFramebuffer, _framebuffer);
         OpenGl.BindFramebuffer(OpenGl.DrawFramebuffer, destination.Target.Id);
-        int mask = OpenGl.ColorBufferBit | (destination.HasDepthTexture ? OpenGl.DepthBufferBit : 0);
-        OpenGl.BlitFramebuffer(0, 0, Width, Height, 0, 0, destination.Width, destination.Height, mask, OpenGl.Nearest);
+        bool depth = destination.HasDepthTexture && _depthFormat < DepthFormats.Length;
+        OpenGl.GetError();
+        OpenGl.BlitFramebuffer(0, 0, Width, Height, 0, 0, destination.Width, destination.Height,
+            OpenGl.ColorBufferBit | (depth ? OpenGl.DepthBufferBit : 0), OpenGl.Nearest);
+        if (depth && OpenGl.GetError() != 0)
+        {
+            // Depth copies only between equal formats, and the depth texture's is the driver's choice: try the next.
+            OpenGl.BlitFramebuffer(0, 0, Width, Height, 0, 0, destination.Width, destination.Height, OpenGl.ColorBufferBit, OpenGl.Nearest);
+            _depthFormat++;
+            if (_depthFormat < DepthFormats.Length)
+            {
+                OpenGl.BindFramebuffer(OpenGl.Framebuffer, _framebuffer);
+                OpenGl.DeleteRenderbuffers(1, _depth);
+                MakeDepth();
+            }
+        }
         OpenGl.BindFramebuffer(OpenGl.Framebuffer, 0);
+    }
+
+    /// <summary>The multisampled depth of the bound framebuffer, in the format that last copied well.</summary>
+    private void MakeDepth()
+    {
+        OpenGl.GenRenderbuffers(1, out _depth);
+        OpenGl.BindRenderbuffer(OpenGl.Renderbuffer, _depth);
+        OpenGl.RenderbufferStorageMultisample(OpenGl.Renderbuffer, Samples, DepthFormats[Math.Min(_depthFormat, DepthFormats.Length - 1)], Width, Height);
+        OpenGl.FramebufferRenderbuffer(OpenGl.Framebuffer, OpenGl.DepthAttachment, OpenGl.Renderbuffer, _depth);
+        OpenGl.BindRenderbuffer(OpenGl.Renderbuffer, 0);
     }
 
     public void Dispose()

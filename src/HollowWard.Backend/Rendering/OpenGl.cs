@@ -97,6 +97,12 @@ internal static partial class OpenGl
     [LibraryImport(Library, EntryPoint = "glGetIntegerv")]
     public static partial void GetIntegers(int name, ref int values);
 
+    [LibraryImport(Library, EntryPoint = "glGetTexLevelParameteriv")]
+    public static partial void GetTexLevelParameter(int target, int level, int name, out int value);
+
+    [LibraryImport(Library, EntryPoint = "glGetTexImage")]
+    public static partial void GetTexImage(int target, int level, int format, int type, ref byte pixels);
+
     [LibraryImport(Library, EntryPoint = "glGenerateMipmap")]
     public static partial void GenerateMipmap(int target);
 

@@ -145,6 +145,18 @@ internal sealed class SurfaceTextures : IDisposable
         OpenGl.ActiveTexture(OpenGl.TextureUnit0);
     }
 
+    /// <summary>The full-size texels of every layer of one texture (the scale, or the added colour), as RGBA rows, layer after layer; for checking the bake.</summary>
+    public byte[] ReadLayers(bool added)
+    {
+        var texels = new byte[Size * Size * Layers * 4];
+        if (!Ready)
+            return texels;
+        OpenGl.BindTexture(OpenGl.Texture2DArray, added ? _added : _scale);
+        OpenGl.GetTexImage(OpenGl.Texture2DArray, 0, OpenGl.Rgba, OpenGl.UnsignedByte, ref texels[0]);
+        OpenGl.BindTexture(OpenGl.Texture2DArray, 0);
+        return texels;
+    }
+
     public void Dispose()
     {
         Release();
