@@ -93,6 +93,8 @@ internal static class LitShaderSource
         uniform sampler2DArray surfaceAdded;
         uniform float surfacePeriod[13];
         uniform float surfaceGrain[13];
+        uniform float surfaceAdds[13];
+        uniform float surfaceSize;
 
         out vec4 finalColor;
 
@@ -100,20 +102,29 @@ internal static class LitShaderSource
 
         // The surfaces baked at load (see SurfaceTextures): per kind a layer of half the scale the
         // painted colour is multiplied by and the shine, and one of the colour added and half the
-        // see-through factor; layer 13 is a fine grain laid over them at a smaller scale.
+        // see-through factor; layer 13 is a fine grain laid over them at a smaller scale. The grain
+        // and the added colour are only looked up where they show (near by; on the kinds that add one),
+        // at a level of detail worked out here, as derivatives are not to be had inside a branch.
         vec3 surfaceColor(int kind, vec2 uv, vec3 base, out float shine)
         {
             int k = clamp(kind, 0, 12);
             vec2 st = uv / surfacePeriod[k];
-            vec2 dx = dFdx(st);
-            vec2 dy = dFdy(st);
-            vec4 scale = textureGrad(surfaceScale, vec3(st, float(k)), dx, dy);
-            vec4 added = textureGrad(surfaceAdded, vec3(st, float(k)), dx, dy);
-            vec2 gt = uv * 5.0;
-            float grain = textureGrad(surfaceScale, vec3(gt, 13.0), dFdx(gt), dFdy(gt)).r * 2.0;
+            vec4 scale = texture(surfaceScale, vec3(st, float(k)));
+            vec2 dx = dFdx(st) * surfaceSize;
+            vec2 dy = dFdy(st) * surfaceSize;
+            float lod = 0.5 * log2(max(max(dot(dx, dx), dot(dy, dy)), 1e-8));
+            vec4 added = vec4(0.0, 0.0, 0.0, 0.5);
+            if (surfaceAdds[k] > 0.5)
+                added = textureLod(surfaceAdded, vec3(st, float(k)), lod);
+            // Grain round 1; it repeats five times a texture unit, so its texels lie log2(5 × period) levels finer.
+            float grain = 1.0;
+            float grainLod = lod + log2(5.0 * surfacePeriod[k]);
+            float near = surfaceGrain[k] * (1.0 - smoothstep(4.5, 6.5, grainLod));
+            if (near > 0.0)
+                grain = textureLod(surfaceScale, vec3(uv * 5.0, 13.0), grainLod).r * 4.0;
             shine = scale.a;
             surfaceAlpha = added.a * 2.0;
-            return (base * scale.rgb * 2.0 + added.rgb) * (1.0 + surfaceGrain[k] * (grain - 0.5) * 2.0);
+            return (base * scale.rgb * 2.0 + added.rgb) * (1.0 + near * (grain - 1.0));
         }
 
         float shadowTexel(ivec2 at, float dist)

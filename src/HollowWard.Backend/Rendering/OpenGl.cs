@@ -41,7 +41,25 @@ internal static partial class OpenGl
     public const int FramebufferBinding = 0x8CA6;
     public const int Viewport = 0x0BA2;
 
+    public const int Renderer = 0x1F01;
+
     private static bool? _available;
+    private static bool? _software;
+
+    /// <summary>Whether the driver draws on the processor (Mesa's llvmpipe or softpipe) rather than a graphics card.</summary>
+    public static bool IsSoftwareRenderer
+    {
+        get
+        {
+            if (_software is null)
+            {
+                string name = Available ? Marshal.PtrToStringAnsi(GetString(Renderer)) ?? "" : "";
+                _software = name.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || name.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+                    || name.Contains("software", StringComparison.OrdinalIgnoreCase);
+            }
+            return _software.Value;
+        }
+    }
 
     /// <summary>Whether the calls can be made (the library is there and has them).</summary>
     public static bool Available
@@ -66,6 +84,9 @@ internal static partial class OpenGl
 
     [LibraryImport(Library, EntryPoint = "glGetError")]
     public static partial int GetError();
+
+    [LibraryImport(Library, EntryPoint = "glGetString")]
+    public static partial nint GetString(int name);
 
     [LibraryImport(Library, EntryPoint = "glGenTextures")]
     public static partial void GenTextures(int count, out uint id);

@@ -54,7 +54,7 @@ internal sealed class SceneDrawer : IDisposable
     private readonly ShadowMaps _shadows;
     private readonly SurfaceTextures _surfaces;
     private readonly Action<BatchEntry, Material> _drawWith;
-    private readonly int _locViewPos, _locAmbient, _locFogColor, _locFogParams, _locUvScale, _locUvShift, _locSurface, _locShadowInfo;
+    private readonly int _locViewPos, _locAmbient, _locFogColor, _locFogParams, _locUvScale, _locUvShift, _locSurface, _locShadowInfo, _locSurfaceSize;
     private readonly TextMeshDrawer? _texts;
     private Scene? _scene;
     private long _frame;
@@ -80,6 +80,7 @@ internal sealed class SceneDrawer : IDisposable
         _locUvShift = Loc("uvShift");
         _locSurface = Loc("surface");
         _locShadowInfo = Loc("shadowInfo");
+        _locSurfaceSize = Loc("surfaceSize");
         _lightPicker = new LightPicker(_shader);
         _shadows = new ShadowMaps(log ?? new ConsoleLog(TextWriter.Null));
         _drawWith = DrawOne;
@@ -372,6 +373,7 @@ internal sealed class SceneDrawer : IDisposable
         Raylib.SetShaderValue(_shader, Loc("surfaceAdded"), SurfaceTextures.AddedUnit, ShaderUniformDataType.Int);
         Raylib.SetShaderValueV(_shader, Loc("surfacePeriod"), SurfaceTextures.Periods, ShaderUniformDataType.Float, SurfaceTextures.GrainLayer);
         Raylib.SetShaderValueV(_shader, Loc("surfaceGrain"), SurfaceTextures.Grain, ShaderUniformDataType.Float, SurfaceTextures.GrainLayer);
+        Raylib.SetShaderValueV(_shader, Loc("surfaceAdds"), SurfaceTextures.AddsColour, ShaderUniformDataType.Float, SurfaceTextures.GrainLayer);
     }
 
     private unsafe void SetDiffuse(Color c) =>
@@ -391,6 +393,7 @@ internal sealed class SceneDrawer : IDisposable
 
         _surfaces.Prepare(quality.SurfaceTextureSize, quality.SurfaceOctaves);
         _surfaces.Bind();
+        Raylib.SetShaderValue(_shader, _locSurfaceSize, (float)Math.Max(1, _surfaces.Size), ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_shader, _locShadowInfo, new Vector4(Math.Max(1, _shadows.FaceSize), quality.SoftShadows ? 1f : 0f, 0f, 0f), ShaderUniformDataType.Vec4);
         unsafe
         {

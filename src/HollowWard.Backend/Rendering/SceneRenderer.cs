@@ -11,7 +11,7 @@ namespace HollowWard.Backend.Rendering;
 /// <summary>
 /// Draws each frame into the window: the cameras <see cref="ScreenCameras"/> chooses, in depth order
 /// (its hooks before and after, the scene and its light shafts into an image at the quality level's
-/// resolution, multisampled where the level asks for it, then its image effects), the screen image onto the window, then the user interface on
+/// resolution, multisampled or edge-smoothed where the level asks for it, then its image effects), the screen image onto the window, then the user interface on
 /// top at the window's own resolution.
 /// </summary>
 internal sealed class SceneRenderer : IFrameRenderer, IRenderDevice, IDisposable
@@ -151,6 +151,12 @@ internal sealed class SceneRenderer : IFrameRenderer, IRenderDevice, IDisposable
         multisample?.ResolveInto(sceneGpu);
 
         var rendered = sceneImage;
+        if (target is null && quality.SmoothEdges)
+        {
+            var smooth = _pool.Get(sceneImage.Width, sceneImage.Height, depth: false, slot: 4);
+            _effects.SmoothEdges(sceneGpu, Gpu(smooth));
+            rendered = smooth;
+        }
         if (target is not null)
         {
             Copy(sceneImage, target);

@@ -28,6 +28,9 @@ internal sealed class SurfaceTextures : IDisposable
     /// <summary>How strongly the grain shows on each kind: most on rough stone and rust, none on glass.</summary>
     public static readonly float[] Grain = [0f, 0.08f, 0.3f, 0.1f, 0.08f, 0.25f, 0.1f, 0.18f, 0.25f, 0f, 0.08f, 0.1f, 0.15f];
 
+    /// <summary>1 for the kinds that add a colour of their own (soil, rust, grime, wear, a fallen panel's hole), which alone need the second texture.</summary>
+    public static readonly float[] AddsColour = [0f, 0f, 0f, 0f, 0f, 1f, 0f, 0f, 1f, 1f, 0f, 1f, 1f];
+
     private readonly IEngineLog _log;
     private readonly Shader _bake;
     private readonly int _locKind, _locPeriod, _locSize, _locOctaves;
@@ -183,11 +186,16 @@ internal sealed class SurfaceTextures : IDisposable
         OpenGl.TexParameter(OpenGl.Texture2DArray, OpenGl.MagFilter, OpenGl.Linear);
         OpenGl.TexParameter(OpenGl.Texture2DArray, OpenGl.WrapS, OpenGl.Repeat);
         OpenGl.TexParameter(OpenGl.Texture2DArray, OpenGl.WrapT, OpenGl.Repeat);
-        OpenGl.GetError();
-        OpenGl.GetFloat(OpenGl.MaxAnisotropyLimit, out float most);
-        // Drivers without the extension report an error and leave the value alone.
-        if (OpenGl.GetError() == 0 && most > 1f)
-            OpenGl.TexParameter(OpenGl.Texture2DArray, OpenGl.MaxAnisotropy, Math.Min(8f, most));
+        // A graphics card filters along oblique views for next to nothing; the software renderer pays some
+        // 60 % more a frame for it, so there the floors and walls seen at a slant stay trilinear.
+        if (!OpenGl.IsSoftwareRenderer)
+        {
+            OpenGl.GetError();
+            OpenGl.GetFloat(OpenGl.MaxAnisotropyLimit, out float most);
+            // Drivers without the extension report an error and leave the value alone.
+            if (OpenGl.GetError() == 0 && most > 1f)
+                OpenGl.TexParameter(OpenGl.Texture2DArray, OpenGl.MaxAnisotropy, Math.Min(8f, most));
+        }
         OpenGl.BindTexture(OpenGl.Texture2DArray, 0);
     }
 
