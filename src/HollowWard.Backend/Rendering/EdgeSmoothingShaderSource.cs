@@ -5,7 +5,8 @@ namespace HollowWard.Backend.Rendering;
 /// rendering more pixels: where brightness changes sharply it finds which way the edge runs, walks
 /// along it both ways to its ends, and from how far the pixel lies from the nearer end works out how
 /// much of it the far side covers; it then reads the image that far across the edge (a filtered read
-/// mixes the two sides). Lone pixels brighter or darker than all round them are softened too.
+/// mixes the two sides). Lone pixels and thin strokes (the writing on walls) are left sharp: they are
+/// not stair steps, and blurring them makes the writing hard to read.
 /// </summary>
 internal static class EdgeSmoothingShaderSource
 {
@@ -73,8 +74,8 @@ internal static class EdgeSmoothingShaderSource
             float d2 = lumaAt(p2) - edge;
             bool end1 = abs(d1) >= enough;
             bool end2 = abs(d2) >= enough;
-            const float strides[10] = float[10](1.0, 1.0, 1.0, 1.0, 1.5, 2.0, 2.0, 2.0, 4.0, 8.0);
-            for (int i = 0; i < 10; i++)
+            const float strides[7] = float[7](1.0, 1.0, 1.0, 1.5, 2.0, 2.0, 4.0);
+            for (int i = 0; i < 7; i++)
             {
                 if (end1 && end2) break;
                 if (!end1)
@@ -98,9 +99,6 @@ internal static class EdgeSmoothingShaderSource
             // The edge steps here only if its nearer end turns the other way from this pixel.
             float cover = ((atEnd < 0.0) != (c - edge < 0.0)) ? 0.5 - nearest / (to1 + to2) : 0.0;
 
-            float around = (2.0 * (n + s + e + w) + nw + ne + sw + se) / 12.0;
-            float lone = smoothstep(0.0, 1.0, clamp(abs(around - c) / range, 0.0, 1.0));
-            cover = max(cover, lone * lone * 0.75);
             finalColor = vec4(texture(texture0, uv + across * side * cover).rgb, centre.a);
         }
         """;
