@@ -6,15 +6,13 @@ using Raylib_cs;
 
 namespace HollowWard.Backend.Rendering;
 
-/// <summary>Full-screen passes from one image into another: a plain copy, edge smoothing, the tape look, depth of field, colour grading and the brightness curve.</summary>
+/// <summary>Full-screen passes from one image into another: a plain copy, the tape look, depth of field, colour grading and the brightness curve.</summary>
 internal sealed class EffectPasses : IDisposable
 {
     private readonly Shader _tape;
     private readonly Shader _dof;
     private readonly Shader _grade;
     private readonly Shader _gamma;
-    private readonly Shader _smooth;
-    private readonly int _smoothTexel;
     private readonly int _tapeResolution, _tapeTime, _tapeParams, _tapeSaturation;
     private readonly int _dofDepth, _dofResolution, _dofClip, _dofLens, _dofWeight;
     private readonly int _gradeParams, _gradeFilter, _gradeWeight;
@@ -41,8 +39,6 @@ internal sealed class EffectPasses : IDisposable
         _gradeWeight = Raylib.GetShaderLocation(_grade, "weight");
         _gamma = Load(EffectShaderSource.Gamma, "brightness");
         _inverseGamma = Raylib.GetShaderLocation(_gamma, "inverseGamma");
-        _smooth = Load(EdgeSmoothingShaderSource.Fragment, "edge smoothing");
-        _smoothTexel = Raylib.GetShaderLocation(_smooth, "texel");
     }
 
     /// <summary>Copies an image into another of any size, without blending.</summary>
@@ -125,22 +121,8 @@ internal sealed class EffectPasses : IDisposable
         Rlgl.EnableColorBlend();
     }
 
-    /// <summary>Smooths the scene's stair-stepped edges (see <see cref="EdgeSmoothingShaderSource"/>).</summary>
-    public void SmoothEdges(GpuImage source, GpuImage destination)
-    {
-        source.SetFilter(true);
-        Raylib.BeginTextureMode(destination.Target);
-        Raylib.BeginShaderMode(_smooth);
-        Raylib.SetShaderValue(_smooth, _smoothTexel, new Vector2(1f / source.Width, 1f / source.Height), ShaderUniformDataType.Vec2);
-        Draw(source, destination);
-        Raylib.EndShaderMode();
-        Raylib.EndTextureMode();
-        Rlgl.EnableColorBlend();
-    }
-
     public void Dispose()
     {
-        Raylib.UnloadShader(_smooth);
         Raylib.UnloadShader(_tape);
         Raylib.UnloadShader(_dof);
         Raylib.UnloadShader(_grade);

@@ -11,7 +11,7 @@ namespace HollowWard.Backend.Rendering;
 /// <summary>
 /// Draws each frame into the window: the cameras <see cref="ScreenCameras"/> chooses, in depth order
 /// (its hooks before and after, the scene and its light shafts into an image at the quality level's
-/// resolution, multisampled or edge-smoothed where the level or the camera's texture asks for it, then
+/// resolution, multisampled where the level or the camera's texture asks for it, then
 /// its image effects), the screen image onto the window, then the user interface on top at the
 /// window's own resolution.
 /// </summary>
@@ -140,7 +140,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IRenderDevice, IDisposable
         int outH = target?.Height ?? screen.Height;
         var sceneImage = _pool.Get((int)MathF.Round(outW * factor), (int)MathF.Round(outH * factor), depth: true, slot: 0);
         var sceneGpu = Gpu(sceneImage);
-        // A texture that asks for several samples a pixel gets them: drawn multisampled, averaged before the effects.
+        // Smooth edges without more pixels: several samples a pixel, averaged into the scene image before the effects.
         var multisample = samples > 1 ? Multisampled(sceneGpu.Width, sceneGpu.Height, samples) : null;
         Raylib.BeginTextureMode(multisample?.Target ?? sceneGpu.Target);
         var clear = camera.ClearColor;
@@ -152,12 +152,6 @@ internal sealed class SceneRenderer : IFrameRenderer, IRenderDevice, IDisposable
         multisample?.ResolveInto(sceneGpu);
 
         var rendered = sceneImage;
-        if (target is null && quality.SmoothEdges)
-        {
-            var smooth = _pool.Get(sceneImage.Width, sceneImage.Height, depth: false, slot: 4);
-            _effects.SmoothEdges(sceneGpu, Gpu(smooth));
-            rendered = smooth;
-        }
         if (target is not null)
         {
             Copy(sceneImage, target);

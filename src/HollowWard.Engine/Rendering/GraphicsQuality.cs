@@ -3,7 +3,7 @@ namespace HollowWard.Engine.Rendering;
 /// <summary>
 /// The graphics quality level, 0 (lowest) to <see cref="Highest"/>; the renderer reads it every frame.
 /// Each level sets what a player would expect to change: the resolution the 3D image is rendered at,
-/// edge smoothing, how many lights shine at once, how finely the fog is worked out and which lights cast
+/// multisampling, how many lights shine at once, how finely the fog is worked out and which lights cast
 /// shadows (none on the lowest level).
 /// </summary>
 public sealed class GraphicsQuality
@@ -14,7 +14,7 @@ public sealed class GraphicsQuality
     [
         new(ResolutionScale: 0.5f, Multisample: 1, MaxLights: 2, FogDetail: FogDetail.PerVertex, SurfaceOctaves: 2, SurfaceTextureSize: 256),
         new(ResolutionScale: 0.75f, Multisample: 1, MaxLights: 4, FogDetail: FogDetail.PerPixel, ShadowCasters: 2, ShadowMapSize: 256),
-        new(ResolutionScale: 1f, Multisample: 1, MaxLights: 8, FogDetail: FogDetail.PerPixelSmooth, ShadowCasters: 4, ShadowMapSize: 512, SoftShadows: true, SurfaceTextureSize: 1024, SmoothEdges: true),
+        new(ResolutionScale: 1f, Multisample: 4, MaxLights: 8, FogDetail: FogDetail.PerPixelSmooth, ShadowCasters: 4, ShadowMapSize: 512, SoftShadows: true, SurfaceTextureSize: 1024),
     ];
 
     private int _level = 2;

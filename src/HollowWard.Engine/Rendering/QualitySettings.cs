@@ -5,8 +5,7 @@ namespace HollowWard.Engine.Rendering;
 /// pixel, the most lights shining at once and the fog's detail; and shadows: how many lights that
 /// cast them get a shadow map, the side of each face of those maps in texels, and whether the shadow
 /// edge is filtered more widely; and how many layers of noise make up the procedural surfaces and the
-/// side in texels of the textures they are baked into; and whether a pass smooths the edges of the 3D
-/// image (far cheaper than more samples a pixel on the software renderer).
+/// side in texels of the textures they are baked into.
 /// </summary>
 public readonly record struct QualitySettings(
     float ResolutionScale,
@@ -17,5 +16,4 @@ public readonly record struct QualitySettings(
     int ShadowMapSize = 0,
     bool SoftShadows = false,
     int SurfaceOctaves = 4,
-    int SurfaceTextureSize = 512,
-    bool SmoothEdges = false);
+    int SurfaceTextureSize = 512);

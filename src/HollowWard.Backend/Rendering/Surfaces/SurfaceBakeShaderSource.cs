@@ -131,7 +131,8 @@ internal static class SurfaceBakeShaderSource
                 float tufts = noise(uv, vec2(34.0, 11.0), vec2(0.0)) * noise(uv, vec2(13.0, 36.0), vec2(5.0, 0.0));
                 float blades = smoothstep(0.15, 0.55, tufts);
                 float bare = smoothstep(0.66, 0.8, fbm(uv, 0.75, 11.0));
-                vec3 green = base * (0.6 + 0.5 * patch) * (0.65 + 0.6 * blades) * vec3(0.95, 1.05, 0.85);
+                // A tenth lighter than when it was worked out per pixel: filtered, the hedges had come out darker.
+                vec3 green = base * (0.66 + 0.55 * patch) * (0.65 + 0.6 * blades) * vec3(0.95, 1.05, 0.85);
                 vec3 soil = vec3(0.24, 0.18, 0.11) * (0.7 + 0.4 * noise(uv, 12.0));
                 shine = 0.05;
                 return mix(green, soil, bare * 0.6);
