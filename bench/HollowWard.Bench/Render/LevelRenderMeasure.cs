@@ -26,8 +26,8 @@ namespace HollowWard.Bench.Render;
 /// <c>render.level.medium.ms</c> and <c>render.level.high.ms</c> are the same on the middle and the
 /// highest level (shadows, eight lights, full resolution with four samples a pixel); the highest should
 /// cost at most 2.5 times the lowest, and <c>render.level.high.to.low</c> gives that ratio for the run.
-/// The time each level took to bake its surface textures is printed with them
-/// (<c>render.surfaces.bake.qN.ms</c>).
+/// The time each level took to bake its surface textures (its first frame less its busiest view's
+/// median) is printed with them (<c>render.surfaces.bake.qN.ms</c>).
 /// </para>
 /// <para>
 /// With <c>HOLLOWWARD_BENCH_VIEWS</c> set to a comma-separated list of view names (or parts of them),
@@ -178,6 +178,12 @@ public sealed class LevelRenderMeasure : Measure
         host.Platform.Quality.Level = level;
         var surfaces = host.Renderer.Drawer.Surfaces;
         int bakesBefore = surfaces.Bakes;
+        // The first frame on a level bakes its surfaces, unless they already are for its texture size.
+        camera.Transform.Position = views[0].Eye;
+        long firstStart = Stopwatch.GetTimestamp();
+        host.Frame();
+        GlDriver.Finish();
+        double firstFrame = Stopwatch.GetElapsedTime(firstStart).TotalMilliseconds;
         double worst = 0;
         string name = "";
         foreach (var view in views)
@@ -210,7 +216,7 @@ public sealed class LevelRenderMeasure : Measure
             Console.Error.WriteLine($"level {level}, {view.Name}: {median:0.0} ms, {counters.Draws} draws, {counters.Triangles} triangles, {d.LastCulled} culled, {counters.Lights} lights, {counters.ShadowRedraws} shadow faces redrawn in the frame, {d.Shadows.FacesDrawn} so far");
         }
         if (surfaces.Bakes != bakesBefore)
-            bakes[level] = Math.Max(bakes[level], surfaces.LastBakeMilliseconds);
+            bakes[level] = Math.Max(bakes[level], firstFrame - worst);
         Console.Error.WriteLine($"level {level}: the busiest view is {name}");
         return worst;
     }

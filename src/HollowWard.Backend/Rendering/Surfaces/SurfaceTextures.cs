@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using HollowWard.Engine.Services;
 using Raylib_cs;
 
@@ -54,9 +53,6 @@ internal sealed class SurfaceTextures : IDisposable
 
     public int Octaves { get; private set; }
 
-    /// <summary>How long the last bake took, the driver's work included.</summary>
-    public double LastBakeMilliseconds { get; private set; }
-
     /// <summary>Bakes made so far.</summary>
     public int Bakes { get; private set; }
 
@@ -76,7 +72,6 @@ internal sealed class SurfaceTextures : IDisposable
             return;
         }
         Release();
-        long start = Stopwatch.GetTimestamp();
         Rlgl.DrawRenderBatchActive();
         // Asked for in the middle of a camera's image: that framebuffer and viewport are put back after.
         OpenGl.GetInteger(OpenGl.FramebufferBinding, out int drawingInto);
@@ -129,11 +124,9 @@ internal sealed class SurfaceTextures : IDisposable
         }
         Finish(_scale);
         Finish(_added);
-        GlDriver.Finish();
         Size = size;
         Octaves = octaves;
         Bakes++;
-        LastBakeMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     /// <summary>Puts the textures on their units for the lit shader (raylib leaves those units alone).</summary>
