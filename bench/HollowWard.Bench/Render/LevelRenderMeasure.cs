@@ -23,14 +23,18 @@ namespace HollowWard.Bench.Render;
 /// <para>
 /// <c>render.level.ms</c>: the median whole frame of the busiest of all those views on the lowest quality
 /// level; the budget is 20 ms under the software renderer of a machine without a graphics card.
-/// <c>render.level.medium.ms</c> is the same on the middle level (budget 30 ms);
-/// <c>render.level.high.ms</c> is the same on the highest level (shadows, eight lights, full
-/// resolution with supersampling), printed beside it for comparison.
+/// <c>render.level.medium.ms</c> is the same on the middle level (budget 30 ms) and
+/// <c>render.level.high.ms</c> on the highest level (shadows, eight lights, full resolution with four
+/// samples a pixel); the highest should cost at most 2.5 times the lowest, and
+/// <c>render.level.high.to.low</c> gives that ratio for the run. The time each level took to bake its
+/// surface textures (its first frame less its busiest view's median) is printed with them
+/// (<c>render.surfaces.bake.qN.ms</c>).
 /// </para>
 /// <para>
 /// With <c>HOLLOWWARD_BENCH_SHOTS</c> set to a folder, the frame of every view on every level (the
-/// middle one too) is saved there as a PNG, to look at. <c>HOLLOWWARD_BENCH_VIEWS</c>, a list of view
-/// names with commas between, measures those views alone (to compare two builds on the busiest).
+/// middle one too) is saved there as a PNG, to look at. With <c>HOLLOWWARD_BENCH_VIEWS</c> set to a
+/// list of view names (or parts of them) with commas between, only those views are measured: on a
+/// busy machine a few views measured again and again say more.
 /// </para>
 /// </summary>
 public sealed class LevelRenderMeasure : Measure
@@ -97,20 +101,32 @@ public sealed class LevelRenderMeasure : Measure
         GameWindow.Open(WindowRun.DefaultWidth, WindowRun.DefaultHeight);
         try
         {
+            string[]? only = Environment.GetEnvironmentVariable("HOLLOWWARD_BENCH_VIEWS")?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
             double low = 0, medium = 0, high = 0;
-            foreach (var (scene, views) in Levels)
+            var bakes = new double[3];
+            foreach (var (scene, all) in Levels)
             {
+                var views = only is null ? all : Array.FindAll(all, v => Array.Exists(only, o => v.Name.Contains(o, StringComparison.Ordinal)));
+                if (views.Length == 0)
+                    continue;
                 using var host = InLevel(scene, out var camera);
                 if (report.Wants(LowId) || shots is not null)
-                    low = Math.Max(low, Busiest(report, host, camera, views, 0, shots));
+                    low = Math.Max(low, Busiest(report, host, camera, views, 0, shots, bakes));
                 if (report.Wants(MediumId) || shots is not null)
-                    medium = Math.Max(medium, Busiest(report, host, camera, views, 1, shots));
+                    medium = Math.Max(medium, Busiest(report, host, camera, views, 1, shots, bakes));
                 if (report.Wants(HighId) || shots is not null)
-                    high = Math.Max(high, Busiest(report, host, camera, views, 2, shots));
+                    high = Math.Max(high, Busiest(report, host, camera, views, 2, shots, bakes));
             }
             report.Print(LowId, low, "ms");
             report.Print(MediumId, medium, "ms");
             report.Print(HighId, high, "ms");
+            if (low > 0 && high > 0)
+                report.Detail("render.level.high.to.low", high / low, "x");
+            for (int level = 0; level < bakes.Length; level++)
+            {
+                if (bakes[level] > 0)
+                    report.Detail($"render.surfaces.bake.q{level}.ms", bakes[level], "ms");
+            }
         }
         finally
         {
@@ -158,15 +174,21 @@ public sealed class LevelRenderMeasure : Measure
         return host;
     }
 
-    private static double Busiest(Report report, WindowHost host, Camera camera, (string Name, Vector3 Eye, float Yaw, float Pitch)[] views, int level, string? shots)
+    private static double Busiest(Report report, WindowHost host, Camera camera, (string Name, Vector3 Eye, float Yaw, float Pitch)[] views, int level, string? shots, double[] bakes)
     {
         host.Platform.Quality.Level = level;
+        var surfaces = host.Renderer.Drawer.Surfaces;
+        int bakesBefore = surfaces.Bakes;
+        // The first frame on a level bakes its surfaces, unless they already are for its texture size.
+        camera.Transform.Position = views[0].Eye;
+        long firstStart = Stopwatch.GetTimestamp();
+        host.Frame();
+        GlDriver.Finish();
+        double firstFrame = Stopwatch.GetElapsedTime(firstStart).TotalMilliseconds;
         double worst = 0;
         string name = "";
         foreach (var view in views)
         {
-            if (Environment.GetEnvironmentVariable("HOLLOWWARD_BENCH_VIEWS") is { Length: > 0 } only && !only.Split(',').Contains(view.Name))
-                continue;
             camera.Transform.Position = view.Eye;
             camera.Transform.LocalRotation = Rotations.FromEuler(view.Pitch, view.Yaw, 0f);
             host.Run(3);
@@ -200,6 +222,8 @@ public sealed class LevelRenderMeasure : Measure
             var d = host.Renderer.Drawer;
             Console.Error.WriteLine($"level {level}, {view.Name}: {median:0.0} ms, {counters.Draws} draws, {counters.Triangles} triangles, {d.LastCulled} culled, {counters.Lights} lights, {counters.ShadowRedraws} shadow faces redrawn in the frame, {d.Shadows.FacesDrawn} so far");
         }
+        if (surfaces.Bakes != bakesBefore)
+            bakes[level] = Math.Max(bakes[level], firstFrame - worst);
         Console.Error.WriteLine($"level {level}: the busiest view is {name}");
         return worst;
     }

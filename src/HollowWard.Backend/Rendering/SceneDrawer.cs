@@ -1,4 +1,5 @@
 using System.Numerics;
+using HollowWard.Backend.Rendering.Surfaces;
 using HollowWard.Engine.Rendering;
 using HollowWard.Engine.Rendering.Meshes;
 using HollowWard.Engine.Scenes;
@@ -52,8 +53,9 @@ internal sealed class SceneDrawer : IDisposable
     private readonly ChunkCuller _culler = new(256, 144);
     private readonly LightPicker _lightPicker;
     private readonly ShadowMaps _shadows;
+    private readonly SurfaceTextures _surfaces;
     private readonly Action<BatchEntry, Material> _drawWith;
-    private readonly int _locViewPos, _locAmbient, _locFogColor, _locFogParams, _locUvScale, _locUvShift, _locSurface, _locShadowInfo, _locOctaves;
+    private readonly int _locViewPos, _locAmbient, _locFogColor, _locFogParams, _locUvScale, _locUvShift, _locSurface, _locShadowInfo, _locSurfaceSize;
     private readonly TextMeshDrawer? _texts;
     private Scene? _scene;
     private long _frame;
@@ -79,11 +81,13 @@ internal sealed class SceneDrawer : IDisposable
         _locUvShift = Loc("uvShift");
         _locSurface = Loc("surface");
         _locShadowInfo = Loc("shadowInfo");
-        _locOctaves = Loc("surfaceOctaves");
+        _locSurfaceSize = Loc("surfaceSize");
         _lightPicker = new LightPicker(_shader);
         _shadows = new ShadowMaps(log ?? new ConsoleLog(TextWriter.Null));
         _drawWith = DrawOne;
         SetFaceUniforms();
+        _surfaces = new SurfaceTextures(log ?? new ConsoleLog(TextWriter.Null));
+        SetSurfaceUniforms();
         var shapes = Enum.GetValues<PrimitiveShape>();
         _unitMeshes = new Mesh[shapes.Length];
         _geometry = new PrimitiveGeometry[shapes.Length];
@@ -137,6 +141,9 @@ internal sealed class SceneDrawer : IDisposable
 
     /// <summary>The shadow maps of the shadow-casting lights.</summary>
     public ShadowMaps Shadows => _shadows;
+
+    /// <summary>The procedural surfaces, baked for the quality level in use.</summary>
+    public SurfaceTextures Surfaces => _surfaces;
 
     /// <summary>What was drawn since <see cref="StartFrame"/>: draws, triangles, lights and shadow faces redrawn.</summary>
     public RenderCounters Counters => new(
@@ -302,6 +309,7 @@ internal sealed class SceneDrawer : IDisposable
             Raylib.UnloadMesh(m);
         _meshUploads.Clear();
         _shadows.Dispose();
+        _surfaces.Dispose();
         Raylib.UnloadShader(_shader);
     }
 
@@ -393,6 +401,15 @@ internal sealed class SceneDrawer : IDisposable
         Raylib.SetShaderValueV(_shader, Loc("shadowFaceF"), f, ShaderUniformDataType.Vec3, ShadowMaps.Faces);
     }
 
+    private void SetSurfaceUniforms()
+    {
+        Raylib.SetShaderValue(_shader, Loc("surfaceScale"), SurfaceTextures.ScaleUnit, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(_shader, Loc("surfaceAdded"), SurfaceTextures.AddedUnit, ShaderUniformDataType.Int);
+        Raylib.SetShaderValueV(_shader, Loc("surfacePeriod"), SurfaceTextures.Periods, ShaderUniformDataType.Float, SurfaceTextures.GrainLayer);
+        Raylib.SetShaderValueV(_shader, Loc("surfaceGrain"), SurfaceTextures.Grain, ShaderUniformDataType.Float, SurfaceTextures.GrainLayer);
+        Raylib.SetShaderValueV(_shader, Loc("surfaceAdds"), SurfaceTextures.AddsColour, ShaderUniformDataType.Float, SurfaceTextures.GrainLayer);
+    }
+
     private unsafe void SetDiffuse(Color c) =>
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(
             (byte)Math.Clamp(c.R * 255f, 0f, 255f), (byte)Math.Clamp(c.G * 255f, 0f, 255f), (byte)Math.Clamp(c.B * 255f, 0f, 255f), (byte)Math.Clamp(c.A * 255f, 0f, 255f));
@@ -408,7 +425,9 @@ internal sealed class SceneDrawer : IDisposable
         Raylib.SetShaderValue(_shader, _locFogColor, new Vector3(fog.R, fog.G, fog.B), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _locFogParams, new Vector4(lighting?.FogStart ?? 0f, lighting?.FogEnd ?? 1f, mode, 0f), ShaderUniformDataType.Vec4);
 
-        Raylib.SetShaderValue(_shader, _locOctaves, Math.Clamp(quality.SurfaceOctaves, 1, 4), ShaderUniformDataType.Int);
+        _surfaces.Prepare(quality.SurfaceTextureSize, quality.SurfaceOctaves);
+        _surfaces.Bind();
+        Raylib.SetShaderValue(_shader, _locSurfaceSize, (float)Math.Max(1, _surfaces.Size), ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_shader, _locShadowInfo, new Vector4(Math.Max(1, _shadows.FaceSize), quality.SoftShadows ? 1f : 0f, 0f, 0f), ShaderUniformDataType.Vec4);
         unsafe
         {

@@ -11,8 +11,9 @@ namespace HollowWard.Backend.Rendering;
 /// <summary>
 /// Draws each frame into the window: the cameras <see cref="ScreenCameras"/> chooses, in depth order
 /// (its hooks before and after, the scene and its light shafts into an image at the quality level's
-/// resolution, then its image effects), the screen image onto the window, then the user interface on
-/// top at the window's own resolution.
+/// resolution, multisampled where the level or the camera's texture asks for it, then
+/// its image effects), the screen image onto the window, then the user interface on top at the
+/// window's own resolution.
 /// </summary>
 internal sealed class SceneRenderer : IFrameRenderer, IRenderDevice, IDisposable
 {
@@ -26,6 +27,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IRenderDevice, IDisposable
     private readonly List<Camera> _cameras = [];
     private readonly List<EffectVolume> _volumes = [];
     private ImagePool _pool;
+    private readonly Dictionary<(int W, int H, int Samples), MultisampleImage?> _multisampled = [];
     private RenderTexture? _screen;
     private string? _screenshotPath;
 
@@ -115,6 +117,7 @@ internal sealed class SceneRenderer : IFrameRenderer, IRenderDevice, IDisposable
     public void Dispose()
     {
         _pool.Dispose();
+        ForgetMultisampled();
         _drawer.Dispose();
         _effects.Dispose();
         _shafts.Dispose();
@@ -131,20 +134,22 @@ internal sealed class SceneRenderer : IFrameRenderer, IRenderDevice, IDisposable
 
         var target = camera.TargetTexture is { IsReleased: false } t ? t : null;
         var quality = platform.Quality.Settings;
-        float factor = target is null
-            ? quality.ResolutionScale * MathF.Sqrt(quality.Multisample)
-            : MathF.Sqrt(target.Multisample);
+        float factor = target is null ? quality.ResolutionScale : 1f;
+        int samples = target?.Multisample ?? quality.Multisample;
         int outW = target?.Width ?? screen.Width;
         int outH = target?.Height ?? screen.Height;
         var sceneImage = _pool.Get((int)MathF.Round(outW * factor), (int)MathF.Round(outH * factor), depth: true, slot: 0);
         var sceneGpu = Gpu(sceneImage);
-        Raylib.BeginTextureMode(sceneGpu.Target);
+        // Smooth edges without more pixels: several samples a pixel, averaged into the scene image before the effects.
+        var multisample = samples > 1 ? Multisampled(sceneGpu.Width, sceneGpu.Height, samples) : null;
+        Raylib.BeginTextureMode(multisample?.Target ?? sceneGpu.Target);
         var clear = camera.ClearColor;
         Raylib.ClearBackground(ToRaylib(clear));
         _drawer.Draw(scene, camera, quality, sceneGpu.Width, sceneGpu.Height);
         _shafts.Draw(scene, camera, sceneGpu.Width, sceneGpu.Height);
         _navigation.Draw(platform, scene, camera, sceneGpu.Width, sceneGpu.Height);
         Raylib.EndTextureMode();
+        multisample?.ResolveInto(sceneGpu);
 
         var rendered = sceneImage;
         if (target is not null)
@@ -317,10 +322,30 @@ internal sealed class SceneRenderer : IFrameRenderer, IRenderDevice, IDisposable
         if (_screen is null || _screen.Width != width || _screen.Height != height)
         {
             _pool.Dispose();
+            ForgetMultisampled();
             _pool = new ImagePool(this);
             _screen = _pool.Get(width, height, depth: false, slot: -1);
         }
         return _screen;
+    }
+
+    /// <summary>The multisampled image of a size and sample count, made once (null where the driver has none).</summary>
+    private MultisampleImage? Multisampled(int width, int height, int samples)
+    {
+        var key = (width, height, samples);
+        if (!_multisampled.TryGetValue(key, out var image))
+        {
+            image = MultisampleImage.Make(width, height, samples);
+            _multisampled[key] = image;
+        }
+        return image;
+    }
+
+    private void ForgetMultisampled()
+    {
+        foreach (var image in _multisampled.Values)
+            image?.Dispose();
+        _multisampled.Clear();
     }
 
     /// <summary>The graphics memory of a render texture, made on first use.</summary>

@@ -12,9 +12,9 @@ public sealed class GraphicsQuality
 
     private static readonly QualitySettings[] Levels =
     [
-        new(ResolutionScale: 0.5f, Multisample: 1, MaxLights: 4, FogDetail: FogDetail.PerVertex, SurfaceOctaves: 2),
+        new(ResolutionScale: 0.5f, Multisample: 1, MaxLights: 4, FogDetail: FogDetail.PerVertex, SurfaceOctaves: 2, SurfaceTextureSize: 256),
         new(ResolutionScale: 0.75f, Multisample: 1, MaxLights: 6, FogDetail: FogDetail.PerPixel, ShadowCasters: 2, ShadowMapSize: 256),
-        new(ResolutionScale: 1f, Multisample: 4, MaxLights: 8, FogDetail: FogDetail.PerPixelSmooth, ShadowCasters: 4, ShadowMapSize: 512, SoftShadows: true),
+        new(ResolutionScale: 1f, Multisample: 4, MaxLights: 8, FogDetail: FogDetail.PerPixelSmooth, ShadowCasters: 4, ShadowMapSize: 512, SoftShadows: true, SurfaceTextureSize: 1024),
     ];
 
     private int _level = 2;
