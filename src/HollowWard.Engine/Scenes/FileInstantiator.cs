@@ -1,5 +1,6 @@
 using System.Text.Json;
 using HollowWard.Engine.Core;
+using HollowWard.Engine.Scenes.Layout;
 
 namespace HollowWard.Engine.Scenes;
 
@@ -18,6 +19,7 @@ internal sealed class FileInstantiator
     private readonly Scene _scene;
     private readonly LoadScope _scope;
     private readonly List<PlacedEntry> _placed = [];
+    private bool _isPrefab;
 
     public FileInstantiator(LoadSession session, string file, Scene scene, LoadScope scope)
     {
@@ -33,6 +35,7 @@ internal sealed class FileInstantiator
     /// <summary>Makes a prefab's objects and returns its one root.</summary>
     public SceneObject Prefab()
     {
+        _isPrefab = true;
         Run();
         SceneObject? root = null;
         int roots = 0;
@@ -51,10 +54,13 @@ internal sealed class FileInstantiator
 
     private void Run()
     {
-        var objects = Objects(_session.Documents.Get(_file));
+        var root = _session.Documents.Get(_file);
+        var objects = Objects(root);
         int index = 0;
         foreach (var entry in objects.EnumerateArray())
             Create(entry, $"objects[{index++}]");
+        if (root.TryGetProperty("layout", out var layout))
+            CreateLayout(layout);
         foreach (var p in _placed)
             AttachParent(p);
         foreach (var p in _placed)
@@ -71,10 +77,35 @@ internal sealed class FileInstantiator
             throw new SceneLoadException(_file, null, null, "objects", "expected a JSON object with an array \"objects\"");
         foreach (var p in root.EnumerateObject())
         {
-            if (p.Name is not ("objects" or "name" or "description"))
-                throw new SceneLoadException(_file, null, null, ComponentReference.Shorten(p.Name), "unknown key (a scene file has \"objects\" and may have \"name\" and \"description\")");
+            if (p.Name is not ("objects" or "name" or "description" or "layout"))
+                throw new SceneLoadException(_file, null, null, ComponentReference.Shorten(p.Name), "unknown key (a scene file has \"objects\" and may have \"name\", \"description\" and \"layout\")");
         }
         return objects;
+    }
+
+    // The layout's pieces, made after the file's own objects; in a prefab they hang under its root.
+    private void CreateLayout(JsonElement layout)
+    {
+        string? parent = null;
+        if (_isPrefab)
+        {
+            foreach (var p in _placed)
+            {
+                if (!p.Entry.TryGetProperty("parent", out _))
+                {
+                    parent = p.Id;
+                    break;
+                }
+            }
+        }
+        var entries = new List<LayoutEntry>();
+        _session.Generated.Add(LevelLayout.Expand(_file, layout, parent, entries));
+        foreach (var e in entries)
+        {
+            if (_scope.Contains(e.Id))
+                throw new SceneLoadException(_file, e.RoomId, null, e.Field, $"the layout makes an object '{ComponentReference.Shorten(e.Id)}', an id the file already uses");
+            Create(e.Entry, $"layout room '{e.RoomId}'");
+        }
     }
 
     private void Create(JsonElement entry, string where)

@@ -33,8 +33,16 @@ internal sealed class LoadSession : IDisposable
 
     public List<PlacedComponent> Components { get; } = [];
 
+    /// <summary>Documents made during the load (a layout's expanded objects), disposed with it.</summary>
+    public List<System.Text.Json.JsonDocument> Generated { get; } = [];
+
     public SceneReadContext Context(LoadScope scope, string objectId, string? component) =>
         new(scope, objectId, component, "", Platform.Audio.Clips);
 
-    public void Dispose() => Documents.Dispose();
+    public void Dispose()
+    {
+        Documents.Dispose();
+        foreach (var d in Generated)
+            d.Dispose();
+    }
 }

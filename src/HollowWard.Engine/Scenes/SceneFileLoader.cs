@@ -18,7 +18,8 @@ namespace HollowWard.Engine.Scenes;
 /// for a second component of a type; "components" adds components), and "overrides" changes the
 /// prefab's other objects by their prefab ids: <c>{ "handle": { "active": false, "fields": { ... } } }</c>.
 /// In the placing file, the instance is named by its id and the prefab's objects as "id.prefabId".
-/// References are written as <see cref="ComponentReference"/> says.
+/// References are written as <see cref="ComponentReference"/> says. A scene or prefab file may also
+/// hold a "layout" of rooms, which expands into kit-piece objects (see <see cref="Layout.LevelLayout"/>).
 /// </para>
 /// <para>
 /// What a component declares is checked (see <see cref="SceneChecks"/>):
