@@ -45,9 +45,9 @@ public sealed class BoilerWorksWindowTests : WindowTestBase, IDisposable
         // The boiler hall from its south door: the boiler, its valve and the bulbs.
         { "boiler-hall", -3f, 2.02f, 117.5f, 25f, 2f, false },
         // The switch room's breakers and their marks.
-        { "switch-room", 168f, 2.02f, 126f, 90f, 4f, true },
+        { "switch-room", 176f, 2.02f, 126f, 90f, 4f, true },
         // The cistern and the pump bed where the wheel lies, powered.
-        { "cistern", -166f, 2.02f, 57f, 160f, -8f, true },
+        { "cistern", -174f, 2.02f, 57f, 160f, -8f, true },
     };
 
     [WindowTheory]
