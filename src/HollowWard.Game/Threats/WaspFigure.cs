@@ -13,7 +13,8 @@ namespace HollowWard.Game.Threats;
 /// jointed legs and four see-through wings), and moved every frame from the "waspState" of its animation state machine:
 /// idle it bobs slowly with a lazy wing beat; chasing it rears a little with its abdomen slung low, its wings blur and its buzz
 /// rises; stinging it rears, curls its abdomen under and jabs forward, and the sting sound plays once.
-/// Motion runs on game time, so a pause freezes it.
+/// Its idle hum sounds only while it is idle: a wasp is heard at rest before it wakes, and the chase
+/// buzz takes over once it does. Motion runs on game time, so a pause freezes it.
 /// </summary>
 [NeedsComponents(typeof(AnimationStateMachine))]
 public sealed class WaspFigure : Component
@@ -47,6 +48,9 @@ public sealed class WaspFigure : Component
 
     /// <summary>The buzz whose pitch follows the state; optional.</summary>
     public AudioSource? buzz;
+
+    /// <summary>The quiet hum of the wasp at rest, enabled only while idle (it plays as it is enabled); optional.</summary>
+    public AudioSource? hum;
 
     /// <summary>Where the sting sound plays from; optional.</summary>
     public AudioSource? voice;
@@ -141,6 +145,8 @@ public sealed class WaspFigure : Component
             float side = i == 0 ? 1f : -1f;
             _feelers[i]!.LocalRotation = Rotations.FromEuler(-55f + MathF.Sin(_time * 3.1f + i) * 8f, side * 28f, side * -10f);
         }
+        if (Exists(hum) && hum.Enabled != (state == (int)WaspState.Idle))
+            hum.Enabled = state == (int)WaspState.Idle;
         if (Exists(buzz))
             buzz.Pitch = BuzzPitch[0] + (BuzzPitch[state] - BuzzPitch[0]) * MathF.Min(1f, _wingRate / WingRate[state]);
     }

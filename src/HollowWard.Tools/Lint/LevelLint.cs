@@ -33,6 +33,7 @@ public sealed class LevelLint
         new ButtonCheck(),
         new NeededReferenceCheck(),
         new WaspCheck(),
+        new WaspWarningCheck(),
         new NeededItemCheck(),
     ];
 

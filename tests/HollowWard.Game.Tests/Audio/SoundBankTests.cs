@@ -25,7 +25,7 @@ public sealed class SoundBankTests
         string[] expected =
         [
             SoundBank.Jump, SoundBank.Land, SoundBank.DoorOpen, SoundBank.DoorClose, SoundBank.DoorRattle, SoundBank.GateRattle, SoundBank.Knock,
-            SoundBank.WaspBuzz, SoundBank.JumpScare, SoundBank.Breathing, SoundBank.AlarmRing, SoundBank.DropThud,
+            SoundBank.WaspBuzz, SoundBank.WaspHum, SoundBank.JumpScare, SoundBank.Breathing, SoundBank.AlarmRing, SoundBank.DropThud,
             SoundBank.Take, SoundBank.MenuClick, SoundBank.AmbienceDrone,
         ];
         foreach (var name in expected)
@@ -39,7 +39,7 @@ public sealed class SoundBankTests
         Assert.Equal(
             new[]
             {
-                SoundBank.AlarmRing, SoundBank.AmbienceDrone, SoundBank.Breathing, SoundBank.WaspBuzz, AmbienceSounds.TubeHum,
+                SoundBank.AlarmRing, SoundBank.AmbienceDrone, SoundBank.Breathing, SoundBank.WaspBuzz, SoundBank.WaspHum, AmbienceSounds.TubeHum,
                 AmbienceSounds.Wind, AmbienceSounds.Drips, AmbienceSounds.Creaks, AmbienceSounds.Knocks,
             }.Order(StringComparer.Ordinal),
             clips.Names.Where(n => clips.Find(n)!.Loops).Order(StringComparer.Ordinal));

@@ -16,6 +16,35 @@ namespace HollowWard.Game.Tests.Levels;
 /// <summary>The shipped hospital's wasps, as the wasp prefab makes them (hovering at face height, stopping short), against the player standing and crouched.</summary>
 public sealed class HospitalWaspTests
 {
+    [Fact]
+    public void A_player_who_steps_into_a_live_ward_and_stands_still_is_not_stung_for_three_seconds_and_then_is()
+    {
+        const double frame = 0.02;
+        using var host = new HeadlessHost(TestServices.Options().ForGame() with { Content = ContentFolder.Locate(), Random = new SeededRandom(3) }, frame);
+        InputPathSwitch.Apply(host.Platform.Scenes.LoadNow("hospitalLevel"), touch: false);
+        host.Step(14 * 50); // past the opening shot
+        var scene = host.Platform.Scenes.Active;
+        var zone = scene.FindByFileId("zoneWardC")!;
+        Assert.True(zone.Active);
+        var wasp = zone.FindInChildren<WaspController>()!;
+        var player = scene.FindWithTag(LevelTags.Player)!;
+
+        // In the corridor before ward C's doorway, walking west through it until the ward wakes, then still.
+        player.Get<FP_Controller>()!.PutAt(new Vector3(-1f, 2.1f, 38.9f));
+        player.Transform.EulerAngles = new Vector3(0, -90f, 0);
+        host.Step(5);
+        host.Input.Hold(Key.W);
+        Assert.True(host.StepUntil(() => wasp.seePlayerInZone, 150), "the ward did not see the player come in");
+        host.Input.Release(Key.W);
+        double woken = host.Platform.Time.GameTime;
+        int stinging = (int)WaspState.Stinging;
+
+        bool early = host.StepUntil(() => wasp.Get<AnimationStateMachine>()!.GetInt(AnimationParameters.WaspState) == stinging, (int)(3.0 / frame));
+        Assert.False(early, $"stung {host.Platform.Time.GameTime - woken:0.00} s after the ward woke");
+        Assert.True(host.StepUntil(() => wasp.Get<AnimationStateMachine>()!.GetInt(AnimationParameters.WaspState) == stinging, (int)(10.0 / frame)),
+            $"no sting: the wasp hovers {wasp.DistanceToPlayer():0.##} from the player");
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HollowWard.Engine.Input;
+using HollowWard.Game.Audio.Synthesis;
 
 namespace HollowWard.Game.Tests.Player;
 
@@ -20,8 +21,11 @@ public class SandboxTests
         }
         Assert.Equal("Tiles", f.Controller.groundTag());
         Assert.Equal(0f, f.Feet.Y, 3);
-        Assert.Empty(f.Played);
+        Assert.Empty(PlayersOwn(f));
     }
+
+    /// <summary>What was played but the idle hum of the threat wing's wasps, which starts with the level.</summary>
+    private static List<string> PlayersOwn(PlayerFixture f) => f.Played.FindAll(c => c != SoundBank.WaspHum);
 
     [Fact]
     public void Walking_from_the_tiles_onto_the_wood_floor_changes_the_footsteps()
@@ -32,7 +36,7 @@ public class SandboxTests
         f.Frames(200); // 4 seconds at 6 units/s from z = 2: across the seam at z = 16
 
         Assert.Equal(new Vector2(0, 25), new Vector2(MathF.Round(f.Position.X), MathF.Round(f.Position.Z)));
-        var steps = f.Played;
+        var steps = PlayersOwn(f);
         int firstWood = steps.FindIndex(c => c.StartsWith("footstep_wood_", StringComparison.Ordinal));
         Assert.InRange(firstWood, 3, steps.Count - 3);
         Assert.All(steps[..firstWood], c => Assert.StartsWith("footstep_tiles_", c, StringComparison.Ordinal));

@@ -14,11 +14,12 @@ public sealed class ThreatRequirementsTests : IDisposable
     public void Dispose() => _content.Dispose();
 
     [Theory]
-    [InlineData("prefabs/wasp.json", "wasp", "NavigationAgent", "WaspController needs a NavigationAgent on its object")]
     [InlineData("prefabs/wasp.json", "wasp", "AnimationStateMachine", "needs a AnimationStateMachine on its object")]
     [InlineData("prefabs/fire-alarm.json", "alarm", "AudioSource", "fireAlarmSystem needs a AudioSource on its object")]
     [InlineData("prefabs/falling-panel.json", "panel", "PhysicsBody", "fallIntoHell needs a PhysicsBody on its object")]
-    public void A_threat_without_a_part_it_needs_fails_the_load_naming_it(string prefab, string objectId, string type, string problem)
+    // The threat wing tunes each wasp's agent, so the first place to miss it is the wing's own override.
+    [InlineData("prefabs/wasp.json", "wasp", "NavigationAgent", "NavigationAgent", "prefabs/sandbox-threat-wing.json")]
+    public void A_threat_without_a_part_it_needs_fails_the_load_naming_it(string prefab, string objectId, string type, string problem, string? namedIn = null)
     {
         var path = _content.PathOf(prefab);
         var json = JsonNode.Parse(File.ReadAllText(path))!;
@@ -30,7 +31,7 @@ public sealed class ThreatRequirementsTests : IDisposable
 
         var e = Assert.Throws<SceneLoadException>(() => host.Platform.Scenes.LoadNow("sandbox"));
 
-        Assert.StartsWith($"{prefab}, object '{objectId}'", e.Message);
+        Assert.StartsWith(namedIn is null ? $"{prefab}, object '{objectId}'" : $"{namedIn}, object", e.Message);
         Assert.Contains(problem, e.Message);
     }
 }

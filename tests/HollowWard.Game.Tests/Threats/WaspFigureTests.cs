@@ -2,6 +2,7 @@ using System.Numerics;
 using HollowWard.Engine.Core;
 using HollowWard.Engine.Input;
 using HollowWard.Engine.Navigation;
+using HollowWard.Game.Audio.Synthesis;
 using HollowWard.Game.Threats;
 using HollowWard.Testing;
 
@@ -82,5 +83,27 @@ public class WaspFigureTests
         long bytes = Allocations.Most(Frame, calls: 20);
         Assert.True(bytes == 0, $"{bytes} bytes allocated in 20 frames of the chase");
         Assert.Equal(1, ThreatFixture.WaspState(wasp));
+    }
+
+    [Fact]
+    public void Its_hum_plays_once_from_the_start_while_it_waits_and_stops_when_it_wakes_as_the_buzz_starts()
+    {
+        using var f = new ThreatFixture();
+        f.Frames(2);
+        var wasp = f.Get<WaspController>("wasp");
+        var hum = wasp.Get<WaspFigure>()!.hum!;
+        var buzz = wasp.Get<WaspFigure>()!.buzz!;
+        Assert.True(hum.IsPlaying && hum.Loop && hum.Spatial);
+        f.Frames(50);
+        Assert.Equal(1, f.CountPlayed(SoundBank.WaspHum));
+        Assert.False(buzz.IsPlaying);
+
+        f.Keys.Hold(Key.W);
+        f.Until(() => wasp.seePlayerInZone, 120, "the zone seeing the player");
+        f.Keys.Release(Key.W);
+        f.Frames(2);
+        Assert.False(hum.IsPlaying);
+        Assert.True(buzz.IsPlaying);
+        Assert.Equal(1, f.CountPlayed(SoundBank.WaspHum));
     }
 }

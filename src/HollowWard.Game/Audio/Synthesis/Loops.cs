@@ -2,10 +2,11 @@ using HollowWard.Engine.Audio;
 
 namespace HollowWard.Game.Audio.Synthesis;
 
-/// <summary>Sounds that loop: the wasp's buzz, breathing, the fire alarm and the ambience drone. Each meets itself at the seam.</summary>
+/// <summary>Sounds that loop: the wasp's buzz and its idle hum, breathing, the fire alarm and the ambience drone. Each meets itself at the seam.</summary>
 internal static class Loops
 {
     public const float BuzzLength = 1f;
+    public const float HumLength = 2f;
     public const float BreathingLength = 3.2f;
     public const float AlarmLength = 1f;
     public const float DroneLength = 8f;
@@ -21,6 +22,20 @@ internal static class Loops
         s.Shape(u => 0.75f + 0.25f * MathF.Sin(u * (BuzzLength + Seam) * 2f * MathF.PI * 23f));
         s.LowPass(2500f, 1.5f);
         return new ClipSamples(Synth.Normalize(s.Looped(Seam), 0.7f), s.SampleRate);
+    }
+
+    /// <summary>
+    /// The wasp at rest: the buzz's voice a fifth lower and darker, its wings beating lazily (the
+    /// loudness swells nine times a second, the idle wing beat) and drifting slowly in pitch.
+    /// </summary>
+    public static ClipSamples Hum()
+    {
+        var s = new Synth(HumLength + Seam, 45);
+        s.Drone(0f, HumLength + Seam, 127f, Synth.Wave.Saw, 0.45f, vibratoRate: 0.5f, vibratoDepth: 0.02f, fade: 0f);
+        s.Drone(0f, HumLength + Seam, 254.5f, Synth.Wave.Triangle, 0.2f, vibratoRate: 0.5f, vibratoDepth: 0.02f, fade: 0f);
+        s.Shape(u => 0.6f + 0.4f * MathF.Sin(u * (HumLength + Seam) * 2f * MathF.PI * 9f));
+        s.LowPass(900f, 1.2f);
+        return new ClipSamples(Synth.Normalize(s.Looped(Seam), 0.6f), s.SampleRate);
     }
 
     public static ClipSamples Breathing()

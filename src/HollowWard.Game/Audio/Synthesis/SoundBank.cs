@@ -21,6 +21,7 @@ public static class SoundBank
     public const string KnockSoft = "knock_soft";
     public const string KnockHard = "knock_hard";
     public const string WaspBuzz = "wasp_buzz";
+    public const string WaspHum = "wasp_hum";
     public const string JumpScare = "jumpscare";
     public const string Breathing = "breathing";
     public const string AlarmRing = "alarm_ring";
@@ -61,6 +62,7 @@ public static class SoundBank
         Add(library, KnockSoft, Doors.KnockLength(2), () => Doors.Knocks(2, 0.5f, 8));
         Add(library, KnockHard, Doors.KnockLength(4), () => Doors.Knocks(4, 1.6f, 9));
         Add(library, WaspBuzz, Loops.BuzzLength, Loops.Buzz, loops: true);
+        Add(library, WaspHum, Loops.HumLength, Loops.Hum, loops: true);
         Add(library, JumpScare, 1.6f, Stings.JumpScare);
         Add(library, Breathing, Loops.BreathingLength, Loops.Breathing, loops: true);
         Add(library, AlarmRing, Loops.AlarmLength, Loops.Alarm, loops: true);
