@@ -58,8 +58,8 @@ internal sealed class EffectPasses : IDisposable
         Raylib.BeginShaderMode(_tape);
         Raylib.SetShaderValue(_tape, _tapeResolution, new Vector2(destination.Width, destination.Height), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(_tape, _tapeTime, time, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_tape, _tapeParams, new Vector4(Math.Clamp(settings.ScanLines, 0f, 1f), Math.Clamp(settings.Noise, 0f, 1f),
-            Math.Max(0f, settings.ColorBleed), Math.Clamp(settings.Wobble, 0f, 1f)), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(_tape, _tapeParams, new Vector4(Math.Clamp(settings.ScanLines, 0f, 1f), settings.NoiseShown,
+            Math.Max(0f, settings.ColorBleed), settings.WobbleShown), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(_tape, _tapeSaturation, Math.Clamp(settings.Saturation, 0f, 1f), ShaderUniformDataType.Float);
         Draw(source, destination);
         Raylib.EndShaderMode();

@@ -116,7 +116,7 @@ public sealed class WindowHost : IDisposable
         ApplyVSync();
         Platform.RunFrame(seconds);
         if (Platform.Time.VSyncCount <= 0)
-            _pacer.WaitForFrameEnd(start, Platform.Time.TargetFrameRate);
+            _pacer.WaitForFrameEnd(start, Platform.Time.PlayerFrameRateCap >= 0 ? Platform.Time.PlayerFrameRateCap : Platform.Time.TargetFrameRate);
     }
 
     public void Dispose()

@@ -68,6 +68,12 @@ public sealed class GameClock
     /// <summary>Vertical blanks per frame the host should wait for; 0 is off.</summary>
     public int VSyncCount { get; set; }
 
+    /// <summary>
+    /// The frame rate the player chose to cap the game at, which the host holds in place of
+    /// <see cref="TargetFrameRate"/>: -1 while the player chose none, 0 for no cap.
+    /// </summary>
+    public int PlayerFrameRateCap { get; set; } = -1;
+
     /// <summary>Whether a wait due at <paramref name="dueAt"/> of game time is due in this frame.</summary>
     internal bool IsDue(double dueAt) => GameTime + DueTolerance >= dueAt;
 

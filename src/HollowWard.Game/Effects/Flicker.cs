@@ -19,6 +19,13 @@ public sealed class Flicker : Component
     /// <summary>Dropouts per minute, on average.</summary>
     public float dropsPerMinute = 9f;
     public int seed = 1;
+
+    /// <summary>
+    /// Set by the player's reduced-flashing setting: the strength follows its waver and dropouts at most
+    /// <see cref="FlickeringLamp.SteadyRate"/> a second of real time.
+    /// </summary>
+    public bool steadied;
+    private double _shownAt = double.NaN;
     private Light? light;
     private CanvasElement? element;
     private float lightIntensity;
@@ -41,6 +48,7 @@ public sealed class Flicker : Component
 
     protected override void WhenCreated()
     {
+        steadied |= Settings.FlashingSettings.ReducedStored(Platform);
         light = Get<Light>();
         element = Get<CanvasElement>();
         if (light is not null)
@@ -51,7 +59,15 @@ public sealed class Flicker : Component
 
     protected override void EveryFrame()
     {
-        Strength = StrengthAt(Platform.RealClock.Now);
+        double now = Platform.RealClock.Now;
+        float target = StrengthAt(now);
+        if (steadied && !double.IsNaN(_shownAt))
+        {
+            float step = FlickeringLamp.SteadyRate * (float)Math.Max(0.0, now - _shownAt);
+            target = MathF.Abs(target - Strength) <= step ? target : Strength + MathF.CopySign(step, target - Strength);
+        }
+        _shownAt = now;
+        Strength = target;
         if (light is not null)
             light.Intensity = lightIntensity * Strength;
         if (element is not null)

@@ -42,6 +42,15 @@ public sealed class FlickeringLamp : Component
 
     public float humVolume = 0.3f;
 
+    /// <summary>
+    /// Set by the player's reduced-flashing setting: the lamp follows its curve at most
+    /// <see cref="SteadyRate"/> of full brightness a second, so it dims and recovers instead of flicking.
+    /// </summary>
+    public bool steadied;
+
+    /// <summary>The fastest a steadied lamp changes, in full brightness per second of game time.</summary>
+    public const float SteadyRate = 0.4f;
+
     /// <summary>Played on the hum's source when the lamp catches after being dark; optional.</summary>
     public AudioClip? strikeSound;
 
@@ -60,12 +69,21 @@ public sealed class FlickeringLamp : Component
         _full = intensity > 0f ? intensity : (Exists(light) ? light.Intensity : 1f);
         if (seed == 0)
             seed = SeedFromPlace();
+        steadied |= Settings.FlashingSettings.ReducedStored(Platform);
         _startedAt = Time.GameTime;
         Show(FlickerCurve.Level(pattern, seed, 0, stutterEvery, failAfter));
     }
 
-    protected override void EveryFrame() =>
-        Show(FlickerCurve.Level(pattern, seed, Time.GameTime - _startedAt, stutterEvery, failAfter));
+    protected override void EveryFrame()
+    {
+        float level = FlickerCurve.Level(pattern, seed, Time.GameTime - _startedAt, stutterEvery, failAfter);
+        if (steadied && _level >= 0f)
+            level = MoveToward(_level, level, SteadyRate * Time.FrameTime);
+        Show(level);
+    }
+
+    private static float MoveToward(float from, float to, float step) =>
+        MathF.Abs(to - from) <= step ? to : from + MathF.CopySign(step, to - from);
 
     private void Show(float level)
     {

@@ -68,9 +68,14 @@ public sealed class FrameRateManager : Component
 
     private void PaceFrame()
     {
-        if (!(TargetFrameRate > 0f) || !float.IsFinite(TargetFrameRate))
-            return;
         var clock = Platform.RealClock;
+        if (!(TargetFrameRate > 0f) || !float.IsFinite(TargetFrameRate))
+        {
+            // Unpaced (the player's "no cap"): the deadline keeps up with the clock, so pacing taken up
+            // again later does not first run a burst of frames to catch up.
+            nextFrameTime = clock.Now;
+            return;
+        }
         nextFrameTime += 1.0 / TargetFrameRate;
         double now = clock.Now;
         double s = nextFrameTime - now - Margin;

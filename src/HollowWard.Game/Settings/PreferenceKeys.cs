@@ -14,6 +14,11 @@ public static class PreferenceKeys
     public const string Subtitles = "subtitles";
     public const string CrouchHold = "crouchHold";
     public const string TextSize = "textSize";
+    public const string ReduceFlashing = "reduceFlashing";
+    public const string DisplayFullScreen = "displayFullScreen";
+    public const string Resolution = "resolution";
+    public const string VSync = "vsync";
+    public const string FrameRateCap = "frameRateCap";
 
     /// <summary>The name of the last level the player reached (a scene of the scene list), for the menu's Continue.</summary>
     public const string LevelReached = "levelReached";

@@ -35,6 +35,7 @@ public sealed class LevelLint
         new WaspCheck(),
         new WaspWarningCheck(),
         new NeededItemCheck(),
+        new CodeLockCheck(),
     ];
 
     /// <summary>Lints every scene of the platform's scene list; the platform's active scene is replaced as it goes.</summary>

@@ -17,7 +17,8 @@ namespace HollowWard.Tools.Lint;
 /// with every door open is out of reach (floating, walled in), and that is reported once, as the
 /// cause: its doors are then taken as opened, so the locks behind them are not reported as well. A
 /// lock left over after that has its item behind the door it opens (or behind another such door); a
-/// needed item of any other interactable must be reachable with every locked door shut.
+/// needed item of any other interactable (a fuse box) must be reachable through the doors the keys
+/// that can be had open.
 /// </summary>
 public sealed class NeededItemCheck : ILintCheck
 {
@@ -104,16 +105,17 @@ public sealed class NeededItemCheck : ILintCheck
                 ? $"the lock itself cannot be reached from the player's start with the doors that need a key shut (it opens '{doors}')"
                 : $"the needed item '{LintScene.NameOf(l.Lock.neededItem!)}' cannot be reached from the player's start before the door it opens ('{doors}'): it lies behind a door that needs a key");
         }
-        var allShut = locks.SelectMany(l => l.Doors).ToHashSet();
-        var shutArea = others.Count > 0 && open.Count > 0 ? Bake(scene, settings, allShut) : area;
+        // The other interactables (a fuse box) are used wherever the keys have let the player in: the
+        // area with the doors still shut after the chain (the walk does not bake again after its last door).
+        var reached = others.Count > 0 && open.Count > 0 ? Bake(scene, settings, shut) : area;
         foreach (var item in others)
         {
             var needed = item.neededItem!;
-            if (Reachable(physics, shutArea, start, needed))
+            if (Reachable(physics, reached, start, needed))
                 continue;
-            everyDoorOpen ??= allShut.Count > 0 ? Bake(scene, settings, []) : shutArea;
+            everyDoorOpen ??= locks.Count > 0 ? Bake(scene, settings, []) : reached;
             scene.Report(item, nameof(Interact.neededItem), Reachable(physics, everyDoorOpen, start, needed)
-                ? $"the needed item '{LintScene.NameOf(needed)}' cannot be reached from the player's start with the doors that need a key shut"
+                ? $"the needed item '{LintScene.NameOf(needed)}' cannot be reached from the player's start through the doors the level's keys open"
                 : OutOfReach($"the needed item '{LintScene.NameOf(needed)}'", needed));
         }
     }

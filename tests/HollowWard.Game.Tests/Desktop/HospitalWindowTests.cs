@@ -3,6 +3,7 @@ using HollowWard.Desktop;
 using HollowWard.Desktop.Cli;
 using HollowWard.Backend.Window;
 using HollowWard.Game.Core;
+using HollowWard.Game.Interaction;
 
 namespace HollowWard.Game.Tests.Desktop;
 
@@ -57,6 +58,15 @@ public sealed class HospitalWindowTests : WindowTestBase, IDisposable
         scene.FindByFileId("introCamera")!.Active = false;
         scene.FindByFileId("player.camera")!.Active = true;
         var player = scene.FindWithTag(LevelTags.Player)!;
+        if (floor < 0f)
+        {
+            // The basement as the player gets past it: the fuse in, the main switch thrown, the lamps caught.
+            var power = scene.FindByFileId("fuseBox")!.Get<PowerCircuit>()!;
+            power.fitFuse();
+            power.throwSwitch();
+            host.Run(90);
+            player.Get<msgBehaviour>()!.closeEvent();
+        }
         player.Transform.Position = new Vector3(x, floor + 2.02f, z);
         player.Transform.EulerAngles = new Vector3(0, yaw, 0);
         Look.AssertOn(Capture(host, "hospital-" + view, frames: 30));

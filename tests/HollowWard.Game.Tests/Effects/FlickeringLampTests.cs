@@ -74,6 +74,50 @@ public class FlickeringLampTests
         Assert.True(lamp.Host.StepUntil(() => lamp.Light.Intensity != frozen, 600), "the lamp flickers again once time runs");
     }
 
+    [Theory]
+    [InlineData(FlickerPattern.Stutter)]
+    [InlineData(FlickerPattern.Dying)]
+    [InlineData(FlickerPattern.Failing)]
+    public void Reduced_flashing_bounds_how_fast_the_light_changes_and_it_still_follows_the_lamp(FlickerPattern pattern)
+    {
+        var asMade = Record(pattern, seed: 9, fps: 60, seconds: 60);
+        var steadied = Record(pattern, seed: 9, fps: 60, seconds: 60, steadied: true);
+
+        // The light's largest swing within any half second, as a share of its full intensity (2).
+        Assert.True(LargestSwing(asMade, 30) / 2f > 0.5f, "as made, the lamp flicks");
+        Assert.InRange(LargestSwing(steadied, 30) / 2f, 0f, FlickeringLamp.SteadyRate * 0.5f + 0.01f);
+        // Steadied is not frozen: over a minute it keeps near the lamp's own mean brightness.
+        Assert.InRange(steadied.Average() / asMade.Average(), 0.8, 1.25);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_stored_choice_of_reduced_flashing_steadies_the_lamps_of_a_scene_without_a_settings_panel(bool reduced)
+    {
+        var stored = new Dictionary<string, Engine.Preferences.PreferenceValue>();
+        if (reduced)
+            stored["reduceFlashing"] = Engine.Preferences.PreferenceValue.Of(1);
+        using var f = new Flow.FlowFixture(1.0 / 60, new Engine.Preferences.MemoryPreferenceFile(stored), ("loading", """
+            { "objects": [
+              { "id": "title", "components": [ { "type": "Light", "fields": { "Intensity": 2 } }, { "type": "Flicker", "fields": { "dropsPerMinute": 60 } } ] },
+              { "id": "tube", "components": [ { "type": "Light", "fields": { "Intensity": 2 } }, { "type": "FlickeringLamp", "fields": { "pattern": "Dying", "seed": 4 } } ] }
+            ] }
+            """));
+        f.Load("loading");
+        var title = new float[1200];
+        var tube = new float[1200];
+        for (int i = 0; i < title.Length; i++)
+        {
+            f.Frames();
+            title[i] = f.Get<Light>("title").Intensity;
+            tube[i] = f.Get<Light>("tube").Intensity;
+        }
+        float bound = FlickeringLamp.SteadyRate * 0.5f + 0.01f;
+        Assert.Equal(reduced, LargestSwing(title, 30) / 2f <= bound);
+        Assert.Equal(reduced, LargestSwing(tube, 30) / 2f <= bound);
+    }
+
     [Fact]
     public void A_tube_that_catches_after_going_dark_ticks_on_its_hum_source()
     {
@@ -96,9 +140,10 @@ public class FlickeringLampTests
         Assert.NotEqual(a.Lamp.seed, b.Lamp.seed);
     }
 
-    private static float[] Record(FlickerPattern pattern, int seed, int fps, int seconds)
+    private static float[] Record(FlickerPattern pattern, int seed, int fps, int seconds, bool steadied = false)
     {
         using var lamp = new LampFixture(pattern, seed, frameSeconds: 1.0 / fps);
+        lamp.Lamp.steadied = steadied;
         var levels = new float[seconds * fps + 1];
         // The first frame starts the lamp at time 0.
         lamp.Host.Step();
@@ -118,6 +163,18 @@ public class FlickeringLampTests
         for (int i = 0; i < levels.Length; i++)
             levels[i] = FlickerCurve.Level(pattern, 21, i / 60.0);
         return levels;
+    }
+
+    /// <summary>The largest difference between two samples at most <paramref name="window"/> apart.</summary>
+    private static float LargestSwing(float[] levels, int window)
+    {
+        float best = 0f;
+        for (int i = 0; i < levels.Length; i++)
+        {
+            for (int j = i + 1; j <= Math.Min(levels.Length - 1, i + window); j++)
+                best = Math.Max(best, MathF.Abs(levels[j] - levels[i]));
+        }
+        return best;
     }
 
     private static int LongestRun(float[] levels, Func<float, bool> holds)

@@ -14,7 +14,7 @@ using HollowWard.Game.Player;
 namespace HollowWard.Game.Tests.Interaction;
 
 /// <summary>
-/// The interaction room (or the sandbox) on a headless host, with the player, its ray and message
+/// The interaction room (or the puzzle room, or the sandbox) on a headless host, with the player, its ray and message
 /// line and the interaction interface as the game loads them. Frames last 0.02 s unless told, so
 /// every frame runs one physics step; the screen is 1920 × 1080.
 /// </summary>
@@ -25,6 +25,7 @@ internal sealed class InteractionFixture : IDisposable
     private static readonly SceneList Scenes = new(
     [
         new SceneListEntry("interaction-room", "test-scenes/interaction-room.json"),
+        new SceneListEntry("puzzle-room", "test-scenes/puzzle-room.json"),
         new SceneListEntry("sandbox", "scenes/sandbox.json"),
     ]);
 

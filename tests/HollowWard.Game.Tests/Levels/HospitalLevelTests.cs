@@ -77,7 +77,7 @@ public sealed class HospitalLevelTests
         var interactables = new List<Interact>();
         scene.FindComponents(interactables, includeInactive: true);
         var locks = interactables.Where(i => i.neededItem is not null).ToList();
-        Assert.Equal(3, locks.Count);
+        Assert.Equal(4, locks.Count); // the three keyed doors and the fuse box
         foreach (var zone in live)
         {
             Assert.True(zone!.Get<BoxCollider>()!.TryGetWorldBounds(out var min, out var max));

@@ -61,6 +61,21 @@ public class FramePacingTests
     }
 
     [Fact]
+    public void Pacing_taken_up_again_after_running_uncapped_waits_from_the_first_frame()
+    {
+        var (f, pacer) = Paced(0.005);
+        using var _ = f;
+        // The player's "no cap": a second of frames without waiting.
+        pacer.TargetFrameRate = 0;
+        f.Frames(200);
+        Assert.Empty(f.Host.Clock.Sleeps);
+        pacer.TargetFrameRate = 60;
+        double before = f.Host.Clock.Now;
+        f.Frames();
+        Assert.Equal(1.0 / 60, f.Host.Clock.Now - before, 6);
+    }
+
+    [Fact]
     public void After_a_50_ms_frame_two_frames_run_unpaced_and_the_third_waits_again()
     {
         var (f, pacer) = Paced(0.005);

@@ -59,6 +59,7 @@ public sealed class StoredSettingsTests
         new("subtitles", "subtitles", 1, false, 1, 1, 1, 0, 0, 0, 0, f => Part<Subtitles>(f, "controls.interaction.subtitles").IsOn ? 1 : 0),
         new("crouchHold", "crouchMode", 1, false, 1, 1, 1, 0, 0, 0, 0, f => Part<Raycast>(f, "player").holdToCrouch ? 1 : 0),
         new("textSize", "textSize", 1, false, 2, 2, 1.5f, 1, 1.25f, 0, 1f, TextScale),
+        new("reduceFlashing", "flashing", 1, false, 1, 1, 1, 0, 0, 0, 0, f => Part<postVHSPro>(f, "player.camera").Calm ? 1 : 0),
     ];
 
     public static TheoryData<string> Keys => new(All.Select(s => s.Key));

@@ -281,6 +281,29 @@ public sealed class LevelLintTests
         Assert.Contains(Lint(("menu", Menu), ("level", TwoRooms("[3, 0.2, -5]", inside))), p => p.Object == "cupboardLock" && p.Field == "neededItem");
     }
 
+    /// <summary>A fuse box in the north room, behind the door, whose fuse lies there too.</summary>
+    private const string FuseBox = """
+        ,
+        { "id": "fuse", "prefab": "prefabs/fuse.json", "position": [-3, 0.2, 5] },
+        { "id": "box", "tag": "touchable", "position": [6, 1.5, 8], "components": [ { "type": "BoxCollider" },
+          { "type": "Interact", "fields": { "neededItem": "fuse", "noNeedItem": ["No fuse."] } } ] }
+        """;
+
+    [Theory]
+    [InlineData("[3, 0.2, -5]", false)]
+    [InlineData("[3, 0.2, 5]", true)]
+    public void A_needed_item_of_another_interactable_counts_as_reached_through_the_doors_the_keys_open(string keyAt, bool keyBehind)
+    {
+        var problems = Lint(("menu", Menu), ("level", TwoRooms(keyAt, FuseBox))).FindAll(p => p.Object == "box");
+        if (!keyBehind)
+        {
+            Assert.Empty(problems);
+            return;
+        }
+        var p = Assert.Single(problems);
+        Assert.Contains("the needed item 'fuse' cannot be reached from the player's start through the doors the level's keys open", p.Problem, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_key_out_of_reach_is_reported_once_as_such_and_the_locks_behind_its_door_not_again()
     {
@@ -294,6 +317,25 @@ public sealed class LevelLintTests
         var inside = Cupboard.Replace("[-3, 0.2, 5]", "[6, 0.2, 11]", StringComparison.Ordinal);
         Assert.Equal(["door.handle", "cupboardLock"], Lint(("menu", Menu), ("level", TwoRooms("[3, 40, -5]", inside))).FindAll(p => p.Field == "neededItem").Select(p => p.Object));
     }
+
+    [Theory]
+    [InlineData("3152", "", "", "code: no English text; code: no Russian text")]
+    [InlineData("3152", "Lock code 3152", "Код 3152", "")]
+    [InlineData("3152", "Lock code 3152", "Код 3125", "code: no Russian text")]
+    [InlineData("315", "Lock code 315", "Код 315", "dials: the code has 3 digits but the lock 4 dials")]
+    public void A_code_lock_needs_a_dial_a_digit_and_its_code_shown_by_a_text_of_the_level_in_each_language(string code, string english, string russian, string expected)
+    {
+        string note = english.Length == 0 ? "" : $$"""
+            , { "id": "log", "prefab": "prefabs/note.json", "overrides": { "text": { "fields": { "LanguageText": { "text": ["{{english}}", "{{russian}}"] } } } } }
+            """;
+        string level = $$"""{ "objects": [ { "id": "lock", "prefab": "prefabs/code-lock.json", "fields": { "CodeLock": { "code": "{{code}}" } } }{{note}} ] }""";
+        var problems = Lint(("menu", Menu), ("level", level)).FindAll(p => p.Component == "CodeLock");
+        Assert.All(problems, p => Assert.Equal("lock", p.Object));
+        Assert.Equal(expected, string.Join("; ", problems.Select(p => $"{p.Field}: {Words(p.Problem)}")));
+    }
+
+    // The start of a problem: enough to tell them apart.
+    private static string Words(string problem) => problem.StartsWith("no ", StringComparison.Ordinal) ? problem[..problem.IndexOf(" text", StringComparison.Ordinal)] + " text" : problem;
 
     [Fact]
     public void A_broken_scene_is_reported_and_the_scenes_after_it_are_still_checked()

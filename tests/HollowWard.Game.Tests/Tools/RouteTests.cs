@@ -50,7 +50,7 @@ public sealed class RouteTests
     }
 
     [Fact]
-    public void There_are_routes_for_the_sandbox_the_hospital_and_the_game_from_its_menu()
+    public void There_are_routes_for_the_sandbox_the_hospital_its_puzzles_and_the_game_from_its_menu()
     {
         var names = Routes().Select(r => (string)r[0]).Distinct().ToList();
         Assert.Contains("sandbox-key-door.json", names);
@@ -62,6 +62,8 @@ public sealed class RouteTests
         Assert.Contains("full-game.json", names);
         Assert.Contains("boiler-works-breakers.json", names);
         Assert.Contains("boiler-works-valve-wheel.json", names);
+        Assert.Contains("approach-code-lock.json", names);
+        Assert.Contains("hospital-power.json", names);
     }
 
     [Theory]

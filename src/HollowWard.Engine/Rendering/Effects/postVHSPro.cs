@@ -31,6 +31,20 @@ public sealed class postVHSPro : Component
 
     public bool ShowDateStamp { get; set; } = true;
 
+    /// <summary>
+    /// A steadier picture for players sensitive to flashing: no tracking wobble or tearing band (whose
+    /// bright roll is a flash) and a third of the grain; set by the player's settings, not by levels.
+    /// </summary>
+    public bool Calm { get; set; }
+
+    /// <summary>The grain drawn: <see cref="Noise"/>, or a third of it when <see cref="Calm"/>.</summary>
+    public float NoiseShown => Math.Clamp(Noise, 0f, 1f) * (Calm ? CalmGrain : 1f);
+
+    /// <summary>The wobble drawn: <see cref="Wobble"/>, or none when <see cref="Calm"/>.</summary>
+    public float WobbleShown => Calm ? 0f : Math.Clamp(Wobble, 0f, 1f);
+
+    private const float CalmGrain = 1f / 3f;
+
     /// <summary>The stamp's text; empty shows "PLAY" and today's date.</summary>
     public string DateStamp { get; set; } = "";
 }

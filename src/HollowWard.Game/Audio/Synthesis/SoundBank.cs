@@ -32,6 +32,9 @@ public static class SoundBank
     public const string WaspSting = "wasp_sting";
     public const string AlarmBell = "alarm_bell";
     public const string PanelCrash = "panel_crash";
+    public const string DialClick = "dial_click";
+    public const string LockOpen = "lock_open";
+    public const string Breaker = "breaker";
 
     private static readonly string[] Surfaces = ["concrete", "wood", "tiles", "metal", "grass"];
 
@@ -73,6 +76,9 @@ public static class SoundBank
         Add(library, WaspSting, Threats.StingLength, Threats.Sting);
         Add(library, AlarmBell, Threats.BellLength, Threats.Bell);
         Add(library, PanelCrash, Threats.CrashLength, Threats.Crash);
+        Add(library, DialClick, Mechanisms.DialClickLength, Mechanisms.DialClick);
+        Add(library, LockOpen, Mechanisms.LockOpenLength, Mechanisms.LockOpen);
+        Add(library, Breaker, Mechanisms.BreakerLength, Mechanisms.Breaker);
         AmbienceSounds.RegisterAll(library);
     }
 
