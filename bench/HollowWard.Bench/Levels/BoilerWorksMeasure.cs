@@ -14,9 +14,9 @@ public sealed class BoilerWorksMeasure : LevelMeasure
     protected override (string Zone, Vector3 Home)[] Chasers =>
     [
         ("zoneLockers", new Vector3(15f, 3.3f, 19f)),
-        ("zoneCoal", new Vector3(34.5f, 3.3f, 82.5f)),
-        ("zoneAsh", new Vector3(-10.5f, 3.3f, 130.5f)),
+        ("zoneCoal", new Vector3(34.5f, 3.3f, 138.5f)),
+        ("zoneAsh", new Vector3(-10.5f, 3.3f, 218.5f)),
     ];
 
-    protected override Vector3 Walk => new(-4, 2.02f, 64);
+    protected override Vector3 Walk => new(-3, 2.02f, 121);
 }
