@@ -46,6 +46,10 @@ public sealed class BoilerWorksWindowTests : WindowTestBase, IDisposable
         { "boiler-hall", -3f, 2.02f, 117.5f, 25f, 2f, false },
         // The switch room's breakers and their marks.
         { "switch-room", 176f, 2.02f, 126f, 90f, 4f, true },
+        // The stoker's log on the landing's east wall, close enough to read.
+        { "stoker-log", 5.4f, 2.02f, -4f, 90f, -2f, false },
+        // The stoker's card with the breakers' order, by the boiler hall's east door.
+        { "breaker-card", 9.4f, 2.02f, 120f, 90f, -2f, false },
         // The cistern and the pump bed where the wheel lies, powered.
         { "cistern", -174f, 2.02f, 57f, 160f, -8f, true },
     };
