@@ -5,7 +5,7 @@ namespace HollowWard.Game.LevelKit;
 
 /// <summary>
 /// A bank of steam pipes sagging across a corridor 4 wide: five pipes 4 long along X side by side,
-/// their undersides 3.4 above the floor (low enough that only a crouching player passes beneath),
+/// their undersides 3.6 above the floor (low enough that only a crouching player passes beneath),
 /// more above them and hangers up to a ceiling at 6. Banks placed every 4 along X make a crawl.
 /// The origin is on the floor at the corridor's middle.
 /// </summary>
@@ -13,7 +13,7 @@ internal static class PipeBank
 {
     public const string Name = "pipe-bank";
 
-    public const float Underside = 3.4f;
+    public const float Underside = 3.6f;
 
     public static GeneratedMesh Build()
     {

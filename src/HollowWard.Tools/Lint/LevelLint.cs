@@ -33,9 +33,10 @@ public sealed class LevelLint
         new ButtonCheck(),
         new NeededReferenceCheck(),
         new WaspCheck(),
-        new WaspWarningCheck(),
         new NeededItemCheck(),
         new CodeLockCheck(),
+        // After the needed items, whose walk of the player's area it takes over.
+        new WaspWarningCheck(),
     ];
 
     /// <summary>Lints every scene of the platform's scene list; the platform's active scene is replaced as it goes.</summary>

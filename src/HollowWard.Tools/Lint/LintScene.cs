@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using HollowWard.Engine.Core;
 using HollowWard.Engine.Hosting;
+using HollowWard.Engine.Navigation;
 using HollowWard.Engine.Physics;
 using HollowWard.Engine.Scenes;
 
@@ -26,6 +27,12 @@ public sealed class LintScene
     public SceneList List { get; }
 
     public string Name => Scene.Name;
+
+    /// <summary>
+    /// The area baked for the player crouched with the doors that need a key shut, once
+    /// <see cref="NeededItemCheck"/> has baked it, for the checks after it to walk without a bake of their own.
+    /// </summary>
+    public INavigationArea? PlayerAreaWithLocksShut { get; internal set; }
 
     /// <summary>How a problem names an object: as the scene file does, or by its name for one made at run time.</summary>
     public static string NameOf(SceneObject o) => o.FileId ?? o.Name;

@@ -64,7 +64,9 @@ public sealed class NeededItemCheck : ILintCheck
         var physics = scene.Platform.Physics;
         var shut = locks.SelectMany(l => l.Doors).ToHashSet();
         var open = new List<(Interact Lock, List<Door> Doors)>();
-        var area = Walk(scene, settings, start, locks, open, shut, Bake(scene, settings, shut));
+        var first = Bake(scene, settings, shut);
+        scene.PlayerAreaWithLocksShut = first;
+        var area = Walk(scene, settings, start, locks, open, shut, first);
 
         // What cannot be reached even with every door open is out of reach, whatever the keys: that is
         // the cause to report, once. Its doors are then taken as opened, so that the locks behind them

@@ -222,7 +222,29 @@ public sealed class TrapFinder
                     spots.Add(wedged);
             }
         }
-        return spots;
+        return Standable(physics, spots, capsule);
+    }
+
+    // A spot where the capsule's straight part would stand in a wall or a prop is none a player can get
+    // to (a top only a skirting board's lip wide, a radius out from it): the capsule put there is pushed
+    // out by whatever the moves of the spot before it left behind, and may end inside the wall.
+    internal static List<Vector3> Standable(PhysicsWorld physics, List<Vector3> spots, CharacterController capsule)
+    {
+        var statics = new List<Collider>();
+        physics.CollectStaticColliders(statics);
+        var solid = new HashSet<Collider>(statics);
+        var reader = physics.ReadLevelGeometry(solid.Contains);
+        float straight = capsule.Height - 2f * capsule.Radius;
+        if (!(straight > 0f))
+            return spots;
+        var standable = new List<Vector3>(spots.Count);
+        foreach (var spot in spots)
+        {
+            var bottom = spot - new Vector3(0f, straight * 0.5f, 0f);
+            if (!reader.OverlapsUprightCylinder(bottom, capsule.Radius * 0.9f, straight))
+                standable.Add(spot);
+        }
+        return standable;
     }
 
     // From a top's surface point along a heading: where its edge is (the first place a ray down finds

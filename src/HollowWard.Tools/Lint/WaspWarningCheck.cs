@@ -15,28 +15,33 @@ namespace HollowWard.Tools.Lint;
 /// Fair threats (<see cref="WaspWarning"/>): for every wasp zone, the player who walks in at the
 /// entrance nearest the wasp is not stung sooner than the warning, and the wasp's idle hum is heard
 /// at every entrance. The way the wasp flies is a path over the area baked for its agent from where
-/// it rests to the entrance; the entrances are where the player, coming from the level's start,
-/// crosses the zone's edge on the area baked for the player's capsule (<see cref="ZoneEntrances"/>).
-/// A zone the player cannot walk into is a fault of its own: it never wakes its wasp.
+/// it rests to the entrance; the entrances are where the area baked for the player's capsule
+/// crosses the zone's edge at a place the player comes to from the level's start without passing
+/// through the zone (<see cref="ZoneEntrances"/>; that way is searched over the wasp's own area).
+/// A zone the player cannot walk into is a fault of its own: it never wakes its wasp. The player's
+/// area is the one <see cref="NeededItemCheck"/> baked with the doors that need a key shut, where it
+/// did; a zone with no way in on it (behind such a door) is looked at on the area with every door open.
 /// </summary>
 public sealed class WaspWarningCheck : ILintCheck
 {
     public void Check(LintScene scene)
     {
         var zones = scene.All<WaspZone>();
-        if (zones.Count == 0 || Walker.For(scene.Scene) is not { } walker)
+        if (zones.Count == 0 || Walker.For(scene.Scene, scene.PlayerAreaWithLocksShut) is not { } walker)
             return;
         var path = new NavigationPath();
         foreach (var zone in zones)
         {
-            if (!Prepare(walker, zone, out var wasp, out var agent))
+            if (!Prepare(walker, zone, out var wasp, out var agent, out var flight))
                 continue;
-            if (walker.Ways.Points.Count == 0)
+            bool reaches = TryNearestWay(flight, wasp.Transform.Position, walker.Ways, path, out float best, out var at);
+            if (!reaches && !walker.Ways.AnyFromOutside(flight))
             {
                 scene.Report(zone, null, "the player cannot walk into the zone from the level's start: nowhere does the walkable ground cross its edge, so it never wakes its wasp");
                 continue;
             }
-            CheckSting(scene, zone, wasp, agent, walker.Ways.Points, path);
+            if (reaches)
+                CheckSting(scene, zone, wasp, agent, best, at);
             CheckHum(scene, zone, wasp, walker.Ways.Points, walker.Ear);
         }
     }
@@ -50,43 +55,63 @@ public sealed class WaspWarningCheck : ILintCheck
     {
         seconds = float.PositiveInfinity;
         entrance = default;
-        if (Walker.For(scene) is not { } walker || !Prepare(walker, zone, out var wasp, out var agent))
+        if (Walker.For(scene, null) is not { } walker || !Prepare(walker, zone, out var wasp, out var agent, out var flight))
             return false;
-        if (!TryNearestWay(scene, wasp, agent, walker.Ways.Points, new NavigationPath(), out float distance, out entrance))
+        if (!TryNearestWay(flight, wasp.Transform.Position, walker.Ways, new NavigationPath(), out float distance, out entrance))
             return false;
         seconds = WaspWarning.EarliestSting(distance, agent.Acceleration, agent.Speed);
         return true;
     }
 
-    private static bool Prepare(Walker walker, WaspZone zone, [NotNullWhen(true)] out WaspController? wasp, [NotNullWhen(true)] out NavigationAgent? agent)
+    private static bool Prepare(Walker walker, WaspZone zone, [NotNullWhen(true)] out WaspController? wasp, [NotNullWhen(true)] out NavigationAgent? agent,
+        [NotNullWhen(true)] out INavigationArea? flight)
     {
         wasp = zone.wasp;
         agent = LintScene.IsSet(wasp) ? wasp.Get<NavigationAgent>() : null;
+        flight = null;
         var volume = zone.Get<Collider>();
         if (wasp is null || agent is null || volume is null || !LintScene.TryBoundsOf(volume, out var min, out var max))
             return false;
-        walker.Ways.Find(walker.Area, walker.Feet, min, max);
+        flight = walker.Scene.Platform.Navigation.AreaFor(agent.Radius, agent.Height, agent.StepHeight, agent.SlopeLimit);
+        // The needed items' walk of the level, when there is one, spares a bake: only a zone reached
+        // through a door that needs a key then takes the area with every door open.
+        if (walker.LocksShut is { } shut)
+            walker.Ways.Find(shut, walker.Feet, min, max);
+        if (walker.LocksShut is null || !walker.Ways.AnyFromOutside(flight))
+            walker.Ways.Find(walker.EveryDoorOpen, walker.Feet, min, max);
         return true;
     }
 
-    /// <summary>The path length from the wasp's nest to the nearest entrance, and that entrance.</summary>
-    private static bool TryNearestWay(Scene scene, WaspController wasp, NavigationAgent agent, List<Vector3> entrances, NavigationPath path, out float best, out Vector3 at)
+    /// <summary>
+    /// The path length from the wasp's nest to the nearest entrance, and that entrance. Nearest first by
+    /// a straight line, which no path beats: the search ends once none can be shorter, and only an
+    /// entrance that would be the nearest is asked whether the player can come to it from outside
+    /// (searched over the wasp's own area, already searched for the wasp: the player's way there is
+    /// the same but for gaps between their sizes).
+    /// </summary>
+    private static bool TryNearestWay(INavigationArea flight, Vector3 nest, ZoneEntrances ways, NavigationPath path, out float best, out Vector3 at)
     {
-        var area = scene.Platform.Navigation.AreaFor(agent.Radius, agent.Height, agent.StepHeight, agent.SlopeLimit);
-        var nest = wasp.Transform.Position;
-        // Nearest first by a straight line, which no path beats: the search ends once none can be shorter.
-        entrances.Sort((a, b) => Flat(a - nest).CompareTo(Flat(b - nest)));
+        var points = ways.Points;
+        var order = new int[points.Count];
+        var keys = new float[points.Count];
+        for (int i = 0; i < order.Length; i++)
+        {
+            order[i] = i;
+            keys[i] = Flat(points[i] - nest);
+        }
+        Array.Sort(keys, order);
         best = float.PositiveInfinity;
         at = Vector3.Zero;
-        foreach (var e in entrances)
+        for (int k = 0; k < order.Length; k++)
         {
-            if (Flat(e - nest) >= best)
+            if (keys[k] >= best)
                 break;
-            if (area.FindPath(nest, e, path) == PathStatus.None || path.Count == 0)
+            var e = points[order[k]];
+            if (flight.FindPath(nest, e, path) == PathStatus.None || path.Count == 0)
                 continue;
             // Where its own area stops short of the entrance, the rest is flown straight.
             float length = FlatLength(path) + Flat(e - path[^1]);
-            if (length < best)
+            if (length < best && ways.ComesFromOutside(flight, ways.WayOf[order[k]]))
             {
                 best = length;
                 at = e;
@@ -95,10 +120,8 @@ public sealed class WaspWarningCheck : ILintCheck
         return !float.IsPositiveInfinity(best);
     }
 
-    private static void CheckSting(LintScene scene, WaspZone zone, WaspController wasp, NavigationAgent agent, List<Vector3> entrances, NavigationPath path)
+    private static void CheckSting(LintScene scene, WaspZone zone, WaspController wasp, NavigationAgent agent, float best, Vector3 at)
     {
-        if (!TryNearestWay(scene.Scene, wasp, agent, entrances, path, out float best, out var at))
-            return; // it cannot reach the zone: WaspCheck says so
         var nest = wasp.Transform.Position;
         float sting = WaspWarning.EarliestSting(best, agent.Acceleration, agent.Speed);
         if (sting >= WaspWarning.LeastWarning)
@@ -139,10 +162,20 @@ public sealed class WaspWarningCheck : ILintCheck
             $"its wasp '{name}' cannot be heard at the entrance at ({at.X:0.#}, {at.Z:0.#}): its hum is {WaspWarning.Loudness(hum, farthest):0.000} loud {farthest:0.0} units away, below the {WaspWarning.Audible} a player hears; raise the hum's Volume, MinDistance or MaxDistance, or nest the wasp nearer the way in"));
     }
 
-    /// <summary>The player as the check needs it: the area baked for its capsule, where its feet start and how high its ears are.</summary>
+    /// <summary>The player as the check needs it: the areas baked for its capsule, where its feet start and how high its ears are.</summary>
     private sealed class Walker
     {
-        public required INavigationArea Area { get; init; }
+        private INavigationArea? _open;
+
+        public required Scene Scene { get; init; }
+
+        public required NavigationBakeSettings Settings { get; init; }
+
+        /// <summary>The area with the doors that need a key shut, if a check before has baked it.</summary>
+        public required INavigationArea? LocksShut { get; init; }
+
+        /// <summary>The area with every door open, baked when first asked for.</summary>
+        public INavigationArea EveryDoorOpen => _open ??= Scene.Platform.Navigation.AreaFor(Settings);
 
         public required Vector3 Feet { get; init; }
 
@@ -150,7 +183,7 @@ public sealed class WaspWarningCheck : ILintCheck
 
         public ZoneEntrances Ways { get; } = new();
 
-        public static Walker? For(Scene scene)
+        public static Walker? For(Scene scene, INavigationArea? locksShut)
         {
             SceneObject? player = null;
             foreach (var o in scene.Objects)
@@ -171,7 +204,9 @@ public sealed class WaspWarningCheck : ILintCheck
             var settings = new NavigationBakeSettings(capsule.Radius, MathF.Min(capsule.Height, NeededItemCheck.CrouchedHeight), capsule.StepHeight, capsule.SlopeLimit, navigation.CellSize);
             return new Walker
             {
-                Area = navigation.AreaFor(settings),
+                Scene = scene,
+                Settings = settings,
+                LocksShut = locksShut is not null && locksShut.Settings == settings ? locksShut : null,
                 Feet = feet,
                 Ear = listener is null ? capsule.Height * 0.8f : listener.Transform.Position.Y - feet.Y,
             };

@@ -5,11 +5,12 @@ namespace HollowWard.Tools.Lint;
 
 /// <summary>
 /// Where the player can walk into a zone: the places along the edge of the zone's footprint where
-/// the player's walkable area runs from just outside straight to just inside, and the player can get
-/// to the outside side from where the level starts without passing through the zone first (the far
-/// side of a zone that fills a doorway is reached only through it). Each is given as the point just
-/// inside, on the ground. Neighbouring places along an edge make one way in and are judged together,
-/// by one path from the start to the middle of them.
+/// the player's walkable area runs from just outside straight to just inside, each given as the
+/// point just inside, on the ground. Neighbouring places along an edge make one way in. A way in
+/// counts only if the player can get to its outside from where the level starts without passing
+/// through the zone first (the far side of a zone that fills a doorway is reached only through it);
+/// that takes a long search, so it is asked of one way in at a time (<see cref="ComesFromOutside"/>)
+/// and remembered.
 /// </summary>
 internal sealed class ZoneEntrances
 {
@@ -25,29 +26,64 @@ internal sealed class ZoneEntrances
     /// <summary>A path that runs this far inside the zone's footprint passes through it (less is grazing its edge).</summary>
     private const float Inside = 0.1f;
 
-    private readonly List<Vector3> _run = [];
+    private readonly List<Vector3> _outside = [];
     private readonly List<Vector3> _runOutside = [];
+    private readonly List<int> _verdicts = [];
     private readonly NavigationPath _path = new();
+    private Vector3 _start;
+    private Vector3 _min;
+    private Vector3 _max;
+    private bool _startsInside;
 
-    /// <summary>The points just inside the zone where the player can step in.</summary>
+    /// <summary>The points just inside the zone where the player can step across its edge.</summary>
     public List<Vector3> Points { get; } = [];
+
+    /// <summary>For each point, the way in it belongs to.</summary>
+    public List<int> WayOf { get; } = [];
+
+    /// <summary>How many ways in there are.</summary>
+    public int Ways => _outside.Count;
 
     public void Find(INavigationArea area, Vector3 start, Vector3 min, Vector3 max)
     {
         Points.Clear();
+        WayOf.Clear();
+        _outside.Clear();
+        _verdicts.Clear();
+        (_start, _min, _max) = (start, min, max);
+        _startsInside = start.X > min.X && start.X < max.X && start.Z > min.Z && start.Z < max.Z && start.Y >= min.Y - 1f && start.Y <= max.Y;
         float y = min.Y + MathF.Min(ProbeHeight, (max.Y - min.Y) * 0.5f);
-        bool startsInside = start.X > min.X && start.X < max.X && start.Z > min.Z && start.Z < max.Z && start.Y >= min.Y - 1f && start.Y <= max.Y;
-        Edge(area, start, startsInside, new Vector3(min.X, y, min.Z), new Vector3(max.X, y, min.Z), -Vector3.UnitZ, min, max);
-        Edge(area, start, startsInside, new Vector3(max.X, y, min.Z), new Vector3(max.X, y, max.Z), Vector3.UnitX, min, max);
-        Edge(area, start, startsInside, new Vector3(max.X, y, max.Z), new Vector3(min.X, y, max.Z), Vector3.UnitZ, min, max);
-        Edge(area, start, startsInside, new Vector3(min.X, y, max.Z), new Vector3(min.X, y, min.Z), -Vector3.UnitX, min, max);
+        Edge(area, new Vector3(min.X, y, min.Z), new Vector3(max.X, y, min.Z), -Vector3.UnitZ);
+        Edge(area, new Vector3(max.X, y, min.Z), new Vector3(max.X, y, max.Z), Vector3.UnitX);
+        Edge(area, new Vector3(max.X, y, max.Z), new Vector3(min.X, y, max.Z), Vector3.UnitZ);
+        Edge(area, new Vector3(min.X, y, max.Z), new Vector3(min.X, y, min.Z), -Vector3.UnitX);
     }
 
-    private void Edge(INavigationArea area, Vector3 start, bool startsInside, Vector3 from, Vector3 to, Vector3 outward, Vector3 min, Vector3 max)
+    /// <summary>Whether the player can come to the way in from the level's start without passing through the zone, searched over <paramref name="area"/>.</summary>
+    public bool ComesFromOutside(INavigationArea area, int way)
+    {
+        if (_startsInside)
+            return true;
+        if (_verdicts[way] == 0)
+            _verdicts[way] = Reaches(area, _outside[way]) ? 1 : -1;
+        return _verdicts[way] > 0;
+    }
+
+    /// <summary>Whether any way in counts.</summary>
+    public bool AnyFromOutside(INavigationArea area)
+    {
+        for (int w = 0; w < Ways; w++)
+        {
+            if (ComesFromOutside(area, w))
+                return true;
+        }
+        return false;
+    }
+
+    private void Edge(INavigationArea area, Vector3 from, Vector3 to, Vector3 outward)
     {
         float length = Vector3.Distance(from, to);
         int steps = Math.Max(1, (int)MathF.Ceiling(length / Spacing));
-        _run.Clear();
         _runOutside.Clear();
         for (int i = 0; i <= steps; i++)
         {
@@ -55,36 +91,36 @@ internal sealed class ZoneEntrances
             NavigationLocation outside = default;
             bool open = area.TryLocate(p - outward * Across, 0f, out var inside) && area.TryLocate(p + outward * Across, 0f, out outside)
                 // The inside point must lie in the zone's height, and the way across the edge be open.
-                && inside.Point.Y >= min.Y - 1f && inside.Point.Y <= max.Y && area.IsStraightPathClear(outside, inside);
+                && inside.Point.Y >= _min.Y - 1f && inside.Point.Y <= _max.Y && area.IsStraightPathClear(outside, inside);
             if (!open)
             {
-                EndRun(area, start, startsInside, min, max);
+                EndWay();
                 continue;
             }
-            _run.Add(inside.Point);
+            Points.Add(inside.Point);
+            WayOf.Add(_outside.Count);
             _runOutside.Add(outside.Point);
         }
-        EndRun(area, start, startsInside, min, max);
+        EndWay();
     }
 
-    /// <summary>Keeps the run of places just found if the player can come to it from outside the zone.</summary>
-    private void EndRun(INavigationArea area, Vector3 start, bool startsInside, Vector3 min, Vector3 max)
+    /// <summary>Closes the way in being walked along the edge; it is judged from the middle of its outside.</summary>
+    private void EndWay()
     {
-        if (_run.Count == 0)
+        if (_runOutside.Count == 0)
             return;
-        if (startsInside || ComesFromOutside(area, start, _runOutside[_runOutside.Count / 2], min, max))
-            Points.AddRange(_run);
-        _run.Clear();
+        _outside.Add(_runOutside[_runOutside.Count / 2]);
+        _verdicts.Add(0);
         _runOutside.Clear();
     }
 
-    private bool ComesFromOutside(INavigationArea area, Vector3 start, Vector3 outside, Vector3 min, Vector3 max)
+    private bool Reaches(INavigationArea area, Vector3 outside)
     {
-        if (area.FindPath(start, outside, _path) != PathStatus.Complete)
+        if (area.FindPath(_start, outside, _path) != PathStatus.Complete)
             return false;
         for (int i = 1; i < _path.Count; i++)
         {
-            if (CrossesFootprint(_path[i - 1], _path[i], min, max))
+            if (CrossesFootprint(_path[i - 1], _path[i], _min, _max))
                 return false;
         }
         return true;

@@ -103,7 +103,7 @@ public class LayoutTests
             """);
         content.Write("prefabs/ward.json", """
             { "objects": [ { "id": "root" } ],
-              "layout": { "rooms": [ { "id": "w", "at": [-2, 0, -2], "size": [4, 4], "open": ["east"], "wallOffset": { "west": 0.15, "north": -0.15 }, "wallCorners": "none" } ] } }
+              "layout": { "rooms": [ { "id": "w", "at": [-2, 0, -2], "size": [4, 4], "open": ["east"], "wallOffset": { "west": 0.15, "north": -0.15 }, "wallCorners": "none", "floorTile": [4, 2] } ] } }
             """);
         using var host = Host(content);
         var scene = host.Platform.Scenes.LoadNow("level");
@@ -124,11 +124,12 @@ public class LayoutTests
         // In a prefab the pieces hang under its root and move with the instance; an open side builds nothing.
         var wallWest = scene.FindByFileId("ward.w.west.0")!;
         Assert.Equal("ward", wallWest.Transform.Parent!.SceneObject.FileId);
-        AssertPiece(scene, "ward.w.floor.0", "floor-4", new Vector3(100, 0, 0));
+        AssertPiece(scene, "ward.w.floor.1", "floor-4", new Vector3(100, 0, 1));
+        Assert.Equal(0.5f, scene.FindByFileId("ward.w.floor.1")!.Transform.LocalScale.Z, 3);
         AssertPiece(scene, "ward.w.west.0", "wall-4", new Vector3(97.85f, 0, 0), turn: 90);
         Assert.Null(scene.FindByFileId("ward.w.east.0"));
 
-        // Offsets by side, and walls that stop at the boundary rather than close the corners.
+        // Offsets by side, floor modules of another size, and walls that stop at the boundary rather than close the corners.
         AssertPiece(scene, "ward.w.south.0", "wall-4", new Vector3(100, 0, -2));
         Assert.Null(scene.FindByFileId("ward.w.south.1"));
         AssertPiece(scene, "ward.w.north.0", "wall-4", new Vector3(100, 0, 1.85f));

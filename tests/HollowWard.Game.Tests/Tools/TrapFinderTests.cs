@@ -70,4 +70,24 @@ public sealed class TrapFinderTests
         foreach (var e in expected)
             Assert.Contains(lines, l => l.StartsWith("scene 'room': ", StringComparison.Ordinal) && l.Contains(e, StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Spots_where_the_capsule_would_stand_in_a_wall_are_left_out()
+    {
+        // Spots a radius out from a top by a wall (in a level, a skirting board's lip) can put the
+        // capsule half inside the wall, where it is pushed out by whatever the spot before left behind
+        // and may end up wedged inside it: no player gets there.
+        using var content = new ShippedContentCopy();
+        File.WriteAllText(content.PathOf("scenes.json"), """{ "scenes": [ { "name": "room", "file": "scenes/room.json" } ] }""");
+        File.WriteAllText(content.PathOf("scenes/room.json"), Room("ewns", ""));
+        using var host = new Engine.Hosting.HeadlessHost(TestServices.Options().ForGame() with { Content = content.Folder }, 0.02);
+        var level = TrapLevel.Prepare(host, 0)!;
+        // The west wall's face is at x = -5, the capsule's radius 0.6; centres 2.05 above the floor.
+        System.Numerics.Vector3[] inWall = [new(-5.2f, 2.05f, 0), new(-4.6f, 2.05f, 1)];
+        System.Numerics.Vector3[] clear = [new(-4.2f, 2.05f, 0), new(0, 2.05f, 0), new(3, 2.05f, -2)];
+
+        var kept = TrapFinder.Standable(host.Platform.Physics, [.. inWall, .. clear], level.Capsule);
+
+        Assert.Equal(clear, kept);
+    }
 }

@@ -2,7 +2,7 @@ namespace HollowWard.Engine.Scenes.Layout;
 
 /// <summary>
 /// Turns checked rooms into kit pieces. Floors and ceilings tile the room (and its floor margins) in
-/// 4 by 4 modules from the corner with the smallest x and z; each side's wall is filled from its west
+/// 4 by 4 modules (or the room's "floorTile", the modules scaled) from the corner with the smallest x and z; each side's wall is filled from its west
 /// or south end, an opening taking the module centred on it and the stretches between openings filled
 /// with 4-wide modules and a shorter remainder scaled along its length ("wallFill": "even" splits each
 /// stretch into equal pieces no longer than 4 instead). A wall taller than a module is stacked in rows
@@ -94,8 +94,8 @@ internal sealed class LayoutExpander
                 throw new SceneLoadException(_file, room.Id, null, "floorMargin", "the margins leave no floor");
             return;
         }
-        var across = Split(x0, x1, room.EvenFill);
-        var along = Split(z0, z1, room.EvenFill);
+        var across = Split(x0, x1, room.EvenFill, room.FloorTileX);
+        var along = Split(z0, z1, room.EvenFill, room.FloorTileZ);
         int n = 0;
         foreach (var (xs, xe) in across)
         {
@@ -150,7 +150,7 @@ internal sealed class LayoutExpander
 
     private void Fill(LayoutWall wall, string prefab, double from, double to, double y, double height, string side, ref int n)
     {
-        foreach (var (s, e) in Split(from, to, wall.Room.EvenFill))
+        foreach (var (s, e) in Split(from, to, wall.Room.EvenFill, LayoutKit.Module))
             Piece(wall, prefab, s, e, y, height, side, ref n);
     }
 
@@ -171,14 +171,14 @@ internal sealed class LayoutExpander
             : new LayoutPiece(opening.DoorId!, LayoutKit.Door, wall.Line, y, opening.Centre, turn, 1, 1, 1, opening.RoomId, opening.Field + ".door", opening.DoorFields, opening.DoorOverrides));
     }
 
-    // A stretch cut into modules: 4 wide from its start and a shorter remainder, or equal pieces no wider than 4.
-    private static List<(double Start, double End)> Split(double from, double to, bool even)
+    // A stretch cut into pieces: a module's length from its start and a shorter remainder, or equal pieces no longer than a module.
+    private static List<(double Start, double End)> Split(double from, double to, bool even, double module)
     {
         var parts = new List<(double, double)>();
         double length = to - from;
         if (even)
         {
-            int count = Math.Max(1, (int)Math.Ceiling(length / LayoutKit.Module - Tolerance));
+            int count = Math.Max(1, (int)Math.Ceiling(length / module - Tolerance));
             for (int i = 0; i < count; i++)
                 parts.Add((from + length * i / count, i == count - 1 ? to : from + length * (i + 1) / count));
             return parts;
@@ -186,7 +186,7 @@ internal sealed class LayoutExpander
         double at = from;
         while (to - at > Tolerance)
         {
-            double end = Math.Min(to, at + LayoutKit.Module);
+            double end = Math.Min(to, at + module);
             if (to - end < Tolerance)
                 end = to;
             parts.Add((at, end));

@@ -15,7 +15,7 @@ internal sealed class LayoutReader
     private static readonly HashSet<string> LayoutKeys = ["rooms", "corridors"];
 
     private static readonly HashSet<string> RoomKeys =
-        ["id", "at", "size", "height", "floor", "ceiling", "walls", "openings", "open", "wallOffset", "wallFill", "wallCorners", "floorMargin"];
+        ["id", "at", "size", "height", "floor", "ceiling", "walls", "openings", "open", "wallOffset", "wallFill", "wallCorners", "floorMargin", "floorTile"];
 
     private static readonly Dictionary<string, bool> Fills = new(StringComparer.Ordinal) { ["modules"] = false, ["even"] = true };
 
@@ -96,8 +96,15 @@ internal sealed class LayoutReader
         var corners = Style(id, json, "wallCorners", Corners, "southNorth");
         var margins = Amounts(id, json, "floorMargin", -2, 2);
         var open = OpenSides(id, json);
+        var tile = Numbers(id, json, "floorTile", 2, required: false);
+        foreach (var v in tile)
+        {
+            if (v < 1 || v > 8)
+                throw Error(id, "floorTile", $"expected the floor modules' size [along x, along z], each from 1 to 8, found [{Show(tile[0])}, {Show(tile[1])}]");
+        }
 
-        var room = new LayoutRoom(id, at[0], at[1], at[2], size[0], size[1], height, floor, ceiling, walls, [], open, offset, even, corners, margins);
+        var room = new LayoutRoom(id, at[0], at[1], at[2], size[0], size[1], height, floor, ceiling, walls, [], open, offset, even, corners, margins,
+            tile.Length == 2 ? tile[0] : LayoutKit.Module, tile.Length == 2 ? tile[1] : LayoutKit.Module);
         return room with { Openings = Openings(room, json) };
     }
 

@@ -20,4 +20,6 @@ internal sealed record LayoutRoom(
     SideAmounts WallOffset,
     bool EvenFill,
     WallCorners Corners,
-    SideAmounts Margins);
+    SideAmounts Margins,
+    double FloorTileX = LayoutKit.Module,
+    double FloorTileZ = LayoutKit.Module);
