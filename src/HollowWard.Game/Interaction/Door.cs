@@ -59,6 +59,9 @@ public sealed class Door : Component
         SoundUtils.playClip(soundSource, isOpen ? openSound : closeSound, 1f, true, 0.1f);
     }
 
+    /// <summary>Frees a blocked door (a puzzle solved elsewhere lets it open): it stays as it stands, and the next use opens it.</summary>
+    public void unblock() => isBlocked = false;
+
     public void ActivateCollsion()
     {
         if (Exists(doorCollider))

@@ -39,6 +39,10 @@ public static class KitMeshes
         (GateLeaf.Name, GateLeaf.Build),
         (ParkBench.Name, ParkBench.Build),
         (Ambulance.Name, Ambulance.Build),
+        (PipeRun.Name, PipeRun.Build),
+        (PipeBank.Name, PipeBank.Build),
+        (Boiler.Name, Boiler.Build),
+        (ValveWheel.Name, ValveWheel.Build),
     ];
 
     /// <summary>The names of every kit mesh.</summary>

@@ -78,6 +78,14 @@ public sealed class BotRun
     /// <summary>Seconds since the route began.</summary>
     public double Seconds => _platform.Time.RealTime - _started;
 
+    /// <summary>
+    /// Seconds of play: the run's frames while a goal asked something of the player and the player had
+    /// the level in hand. Waits, scene changes (a loading scene, a logo, the credits), held time and
+    /// cut scenes (a held player) are left out, so this is how long the route's play lasts at the
+    /// bot's direct pace.
+    /// </summary>
+    public double PlaySeconds { get; private set; }
+
     private double _started;
 
     /// <summary>Puts every scene on the input path, starts following scene starts, and loads the route's first scene.</summary>
@@ -123,6 +131,8 @@ public sealed class BotRun
         _heldFor = heldBy is null ? 0 : _heldFor + frame;
         if (heldBy is null || goal.WorksInHeldTime)
             _goalSeconds += frame;
+        if (heldBy is null && goal is not (WaitGoal or SceneGoal) && PlayerInHand())
+            PlaySeconds += frame;
         if (_heldFor > HeldLimit)
         {
             Fail(string.Create(CultureInfo.InvariantCulture, $"the game's time has been held by {heldBy} for {HeldLimit:0} s"));
@@ -202,6 +212,9 @@ public sealed class BotRun
             return null;
         return Scene.FindComponent<PauseManager>() is { IsPaused: true } ? "the pause menu" : "a time scale of nothing";
     }
+
+    // A player in the scene whom no cut scene holds.
+    private bool PlayerInHand() => Player is { } p && p.Get<PlayerHold>() is not { IsHeld: true };
 
     /// <summary>The player object (tagged "Player"), or null.</summary>
     public SceneObject? Player => Scene.FindWithTag(LevelTags.Player);
@@ -365,7 +378,7 @@ public sealed class BotRun
             return;
         Finished = true;
         Passed = true;
-        _output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"route {Route.Name} passed: {Route.Goals.Count} goals in {Seconds:0.00} s"));
+        _output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"route {Route.Name} passed: {Route.Goals.Count} goals in {Seconds:0.00} s, {PlaySeconds:0.00} s of play"));
     }
 
     private void WatchMessages()

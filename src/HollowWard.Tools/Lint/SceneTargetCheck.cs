@@ -4,8 +4,8 @@ namespace HollowWard.Tools.Lint;
 
 /// <summary>
 /// Every scene a level loads is in the scene list: the index of a level changer and of the loading
-/// scene, the name of a reload or quit button, and "hospitalLevel" where the first level's transition
-/// leads there. A name or index that is not there fails only when the player gets that far.
+/// scene, the name of a reload or quit button, and the scene a level transition
+/// (the logo's) leads to. A name or index that is not there fails only when the player gets that far.
 /// </summary>
 public sealed class SceneTargetCheck : ILintCheck
 {
@@ -24,8 +24,8 @@ public sealed class SceneTargetCheck : ILintCheck
         }
         foreach (var c in scene.All<firstLevelTransition>())
         {
-            if (scene.List.IndexOf(firstLevelTransition.NextScene) < 0)
-                scene.Report(c, null, $"leads to \"{firstLevelTransition.NextScene}\", which is not in the scene list ({Names(scene)})");
+            if (scene.List.IndexOf(c.nextScene) < 0)
+                scene.Report(c, nameof(firstLevelTransition.nextScene), $"leads to \"{c.nextScene}\", which is not in the scene list ({Names(scene)})");
         }
     }
 

@@ -54,12 +54,30 @@ public sealed class ProgressStoryTests
         Assert.Equal("approach", g.Scene.Name);
     }
 
+    [Fact]
+    public void Once_the_boiler_works_began_Continue_takes_the_player_back_to_them_and_not_to_the_credits()
+    {
+        var file = Stored(PreferenceValue.Of("hospitalLevel"));
+        using var g = new GameFixture(file);
+        g.Load("boilerWorks");
+        g.Frames();
+        Assert.Equal("boilerWorks", file.Saved["levelReached"].Text);
+        g.Load("credits");
+        g.Frames(2);
+        g.Load("menu");
+        g.Frames(2);
+        g.Click("continue");
+        g.Until(() => g.Scene.Name != "loading", 400, "the level after the loading scene");
+        Assert.Equal("boilerWorks", g.Scene.Name);
+    }
+
     [Theory]
     [InlineData("menu")]
     [InlineData("loading")]
     [InlineData("sandbox")]
     [InlineData("physics-lab")]
     [InlineData("kit-gallery")]
+    [InlineData("credits")]
     public void The_menu_the_loading_scene_and_the_developers_rooms_are_not_levels_reached(string scene)
     {
         var file = Stored(PreferenceValue.Of("hospitalLevel"));

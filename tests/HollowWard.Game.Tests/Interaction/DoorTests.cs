@@ -86,6 +86,26 @@ public class DoorTests
     }
 
     [Fact]
+    public void A_blocked_door_freed_by_a_puzzle_stays_shut_until_its_next_use_opens_it()
+    {
+        using var f = new InteractionFixture();
+        var (door, collider, anim) = Parts(f);
+        door.isBlocked = true;
+        door.interact();
+        Assert.Equal("rattle", anim.CurrentState);
+        f.Seconds(1);
+
+        door.unblock();
+        f.Seconds(0.5);
+        Assert.False(door.isOpen);
+        Assert.True(collider.Enabled);
+        door.interact();
+        Assert.True(door.isOpen);
+        Assert.Equal("open", anim.CurrentState);
+        Assert.Equal(["door_rattle", "door_open"], f.Played);
+    }
+
+    [Fact]
     public void The_enemy_walking_into_the_trigger_toggles_the_door_and_every_use_sets_its_speed()
     {
         NavigationAgent agent = null!;

@@ -68,17 +68,23 @@ public class SceneTransitionTests
         Assert.True(f.Object("hud").Active);
     }
 
-    [Fact]
-    public void The_first_level_transition_shows_the_logo_and_loads_the_hospital_level_6_2_s_later()
+    [Theory]
+    [InlineData("", "hospitalLevel")]
+    [InlineData(""", "nextScene": "boilerWorks" """, "boilerWorks")]
+    public void The_level_transition_shows_the_logo_and_loads_its_scene_the_hospital_level_by_default_6_2_s_later(string fields, string next)
     {
-        using var f = new FlowFixture(("level", Level("""{ "type": "firstLevelTransition", "fields": { "logo": "title" } }""", """{ "id": "title", "prefab": "prefabs/logo.json" }""")), Empty("hospitalLevel"));
+        using var f = new FlowFixture(
+            ("level", Level($$"""{ "type": "firstLevelTransition", "fields": { "logo": "title"{{fields}} } }""", """{ "id": "title", "prefab": "prefabs/logo.json" }""")),
+            Empty("hospitalLevel"),
+            Empty("boilerWorks"));
         f.Load("level");
         f.Frames(2);
         f.Object("player").Transform.Position = Inside;
         f.Until(() => f.Object("title").Active, 5, "the logo");
         double entered = f.Platform.Time.GameTime;
-        f.Until(() => f.Scene.Name == "hospitalLevel", 500, "the load");
+        f.Until(() => f.Scene.Name == next, 500, "the load");
 
+        Assert.Equal(["level", next], f.Started);
         Assert.InRange(f.StartTimes[1] - entered, 6.2 - 1e-6, 6.2 + 1.0 / 60);
     }
 

@@ -33,6 +33,7 @@ public class KitMeshTests
     [InlineData("stairs", true, 3.9, 4.1, 3.5, 3.7, 7.9, 8.1)]
     [InlineData("doorway-trim", true, 3.5, 3.7, 5.5, 5.7, 0.35, 0.45)]
     [InlineData("hedge-4", true, 4.0, 4.7, 2.4, 2.9, 1.0, 1.5)]
+    [InlineData("boiler", true, 4.3, 4.7, 5.9, 6.1, 8.6, 9.2)]
     [InlineData("operating-lamp", false, 1.8, 2.6, 2.5, 3.0, 1.4, 1.8)]
     [InlineData("fluorescent-fixture", false, 0.85, 0.95, 0.15, 0.3, 2.9, 3.1)]
     public void Pieces_have_the_player_scale_sizes(string name, bool onFloor, double minX, double maxX, double minY, double maxY, double minZ, double maxZ)

@@ -13,7 +13,9 @@ namespace HollowWard.Game.Tests.Tools;
 public sealed class BotGoalTimeTests
 {
     /// <summary>Plays <paramref name="json"/> headless; <paramref name="eachFrame"/> runs after the bot's hands, before each frame. The bot's lines.</summary>
-    private static List<string> Play(string json, bool touch, Action<BotRun, HeadlessHost> eachFrame)
+    private static List<string> Play(string json, bool touch, Action<BotRun, HeadlessHost> eachFrame) => Play(json, touch, eachFrame, out _);
+
+    private static List<string> Play(string json, bool touch, Action<BotRun, HeadlessHost> eachFrame, out BotRun played)
     {
         var route = RouteReader.Read("r", "r.json", json);
         var options = TestServices.Options().ForGame() with
@@ -26,6 +28,7 @@ public sealed class BotGoalTimeTests
         using var host = new HeadlessHost(options);
         var lines = new StringWriter();
         var bot = new BotRun(host.Platform, host.Input, route, touch, lines);
+        played = bot;
         bot.Start();
         while (!bot.Finished && host.Platform.Time.RealTime < 300)
         {
@@ -56,6 +59,25 @@ public sealed class BotGoalTimeTests
         Assert.StartsWith("route r passed", lines[^1], StringComparison.Ordinal);
         // The third jump is reached as the player leaves the ground the third time.
         Assert.Equal(3, takeoffs);
+    }
+
+    /// <summary>A route, and the seconds of it that are not play: its wait, or the opening shot that holds the player.</summary>
+    public static TheoryData<string, double> NotPlay => new()
+    {
+        { """{ "start": "sandbox", "goals": [ { "do": "wait", "seconds": 2 }, { "do": "jump" }, { "do": "walk", "to": [0, 0, 6], "within": 1 } ] }""", 2.0 },
+        // The hospital's opening shot holds the player 13.5 s; the walk waits it out and then goes on.
+        { """{ "start": "hospitalLevel", "goals": [ { "do": "walk", "to": [0, 0, 9], "within": 1, "seconds": 40 } ] }""", 13.5 },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotPlay))]
+    public void The_seconds_of_play_leave_out_waits_and_cut_scenes(string json, double notPlay)
+    {
+        var lines = Play(json, touch: false, (_, _) => { }, out var bot);
+        Assert.StartsWith("route r passed", lines[^1], StringComparison.Ordinal);
+        Assert.InRange(bot.Seconds - bot.PlaySeconds, notPlay - 0.05, notPlay + 0.05);
+        Assert.True(bot.PlaySeconds > 0.3, $"{bot.PlaySeconds:0.00} s of play");
+        Assert.EndsWith(string.Create(System.Globalization.CultureInfo.InvariantCulture, $", {bot.PlaySeconds:0.00} s of play"), lines[^1], StringComparison.Ordinal);
     }
 
     public static TheoryData<string, bool, string> Holds()

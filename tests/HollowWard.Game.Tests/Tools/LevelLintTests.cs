@@ -70,7 +70,11 @@ public sealed class LevelLintTests
         },
         {
             """{ "objects": [ { "id": "gate", "components": [ { "type": "BoxCollider", "fields": { "IsTrigger": true } }, { "type": "firstLevelTransition" } ] } ] }""",
-            "gate", "firstLevelTransition", null, "\"hospitalLevel\", which is not in the scene list"
+            "gate", "firstLevelTransition", "nextScene", "\"hospitalLevel\", which is not in the scene list"
+        },
+        {
+            """{ "objects": [ { "id": "way", "components": [ { "type": "BoxCollider", "fields": { "IsTrigger": true } }, { "type": "firstLevelTransition", "fields": { "nextScene": "cellar" } } ] } ] }""",
+            "way", "firstLevelTransition", "nextScene", "\"cellar\", which is not in the scene list"
         },
         {
             """{ "objects": [ { "id": "label", "rect": {}, "components": [ { "type": "TextLabel" }, { "type": "LanguageText", "fields": { "text": ["Exit", ""] } } ] } ] }""",

@@ -22,7 +22,9 @@ public sealed class RouteTests
     }
 
     /// <summary>Plays a route as <c>--play</c> does, headless, with the game's own services; the bot's lines and whether it passed.</summary>
-    private static (bool Passed, string Lines) Play(Route route, bool touch, ContentFolder content, IScreen? screen = null)
+    private static (bool Passed, string Lines) Play(Route route, bool touch, ContentFolder content, IScreen? screen = null) => Play(route, touch, content, screen, out _);
+
+    private static (bool Passed, string Lines) Play(Route route, bool touch, ContentFolder content, IScreen? screen, out double playSeconds)
     {
         var options = TestServices.Options().ForGame() with
         {
@@ -43,6 +45,7 @@ public sealed class RouteTests
                 host.Step();
         }
         Assert.True(bot.Finished, "the bot ran past the sum of its goals' time limits:\n" + lines);
+        playSeconds = bot.PlaySeconds;
         return (bot.Passed, lines.ToString());
     }
 
@@ -56,9 +59,29 @@ public sealed class RouteTests
         Assert.Contains("hospital-key-chain.json", names);
         Assert.Contains("hospital-wasp-death.json", names);
         Assert.Contains("hospital-continue-after-death.json", names);
+        Assert.Contains("full-game.json", names);
+        Assert.Contains("boiler-works-breakers.json", names);
+        Assert.Contains("boiler-works-valve-wheel.json", names);
         Assert.Contains("approach-code-lock.json", names);
         Assert.Contains("hospital-power.json", names);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_whole_game_from_the_menu_to_the_credits_is_at_least_six_minutes_of_play(bool touch)
+    {
+        // Six minutes at the bot's direct pace: walking, crawling and using things, without the waits,
+        // the loading screens, the logo, the cut scenes and the credits.
+        var content = ContentFolder.Locate();
+        var route = RouteReader.ReadFile(Path.Combine(content.Root, "routes", "full-game.json"));
+        var (passed, lines) = Play(route, touch, content, null, out double play);
+        Assert.True(passed, lines);
+        Assert.Equal(["menu", "loading", "approach", "hospitalLevel", "boilerWorks", "credits", "menu"], ScenesOf(route));
+        Assert.True(play >= 360, $"{play:0.0} s of play");
+    }
+
+    private static List<string> ScenesOf(Route route) => [.. route.Goals.OfType<SceneGoal>().Select(g => g.Name)];
 
     [Theory]
     [MemberData(nameof(Routes))]
