@@ -33,6 +33,9 @@ public sealed class BoilerWorksWindowTests : WindowTestBase, IDisposable
 
     private static readonly DarkPicture Look = new(LeastMean: 6, MostMean: 80, Black: 12, LeastBlack: 0.05, MostBlack: 0.9, Lit: 60, LeastLit: 0.005, MostWhite: 0.03);
 
+    // A note read close up fills the view with its lit paper: the dark need swallow none of it.
+    private static readonly DarkPicture Reading = Look with { LeastBlack = 0 };
+
     /// <summary>Views inside the level: where the player stands (capsule centre), looks (yaw, pitch up), and whether the west wing has its power back.</summary>
     public static TheoryData<string, float, float, float, float, float, bool> Views => new()
     {
@@ -66,7 +69,8 @@ public sealed class BoilerWorksWindowTests : WindowTestBase, IDisposable
         player.Transform.Position = new Vector3(x, y, z);
         player.Transform.Rotation = Rotations.FromEuler(0, yaw, 0);
         player.Get<FP_CameraLook>()!.rotationY = pitch;
-        Look.AssertOn(Capture(host, $"boiler-works-{name}", frames: 20));
+        var look = name is "stoker-log" or "breaker-card" ? Reading : Look;
+        look.AssertOn(Capture(host, $"boiler-works-{name}", frames: 20));
     }
 
     [WindowFact]
