@@ -2,6 +2,7 @@ using HollowWard.Desktop;
 using HollowWard.Desktop.Cli;
 using HollowWard.Game.About;
 
+ParentConsole.Attach();
 if (!CommandLine.TryParse(args, out var launch, out var error))
 {
     Console.Error.WriteLine("error: " + error);
