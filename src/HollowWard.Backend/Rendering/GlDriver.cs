@@ -1,10 +1,12 @@
-using System.Runtime.InteropServices;
-
 namespace HollowWard.Backend.Rendering;
 
 /// <summary>The OpenGL call raylib does not offer, for measurements: waiting until the driver has done everything asked.</summary>
-internal static partial class GlDriver
+internal static class GlDriver
 {
-    [LibraryImport("libGL.so.1", EntryPoint = "glFinish")]
-    internal static partial void Finish();
+    /// <summary>Waits for the driver; where OpenGL cannot be reached there is nothing to wait for.</summary>
+    internal static void Finish()
+    {
+        if (OpenGl.Available)
+            OpenGl.Finish();
+    }
 }

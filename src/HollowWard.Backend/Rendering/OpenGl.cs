@@ -1,15 +1,16 @@
 using System.Runtime.InteropServices;
+using Raylib_cs;
 
 namespace HollowWard.Backend.Rendering;
 
 /// <summary>
 /// The few OpenGL calls raylib does not wrap: layered textures for the baked surfaces and
 /// multisampled render buffers for the scene image. Callers check <see cref="Available"/> and
-/// carry on without them where the library cannot be reached.
+/// carry on without them where the library cannot be reached. The functions are looked up once the
+/// window (and so the context) exists; see <see cref="GlEntryPoints"/> for where on each system.
 /// </summary>
-internal static partial class OpenGl
+internal static unsafe class OpenGl
 {
-    private const string Library = "libGL.so.1";
 
     public const int Texture2DArray = 0x8C1A;
     public const int Texture2D = 0x0DE1;
@@ -43,7 +44,9 @@ internal static partial class OpenGl
 
     public const int Renderer = 0x1F01;
 
-    private static bool? _available;
+    private static GlFunctions? _functions;
+    private static bool _looked;
+    private static string _problem = "";
     private static bool? _software;
 
     /// <summary>Whether the driver draws on the processor (Mesa's llvmpipe or softpipe) rather than a graphics card.</summary>
@@ -53,7 +56,9 @@ internal static partial class OpenGl
         {
             if (_software is null)
             {
-                string name = Available ? Marshal.PtrToStringAnsi(GetString(Renderer)) ?? "" : "";
+                if (!Available)
+                    return false;
+                string name = Marshal.PtrToStringAnsi(GetString(Renderer)) ?? "";
                 _software = name.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || name.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
                     || name.Contains("software", StringComparison.OrdinalIgnoreCase);
             }
@@ -61,102 +66,149 @@ internal static partial class OpenGl
         }
     }
 
-    /// <summary>Whether the calls can be made (the library is there and has them).</summary>
+    /// <summary>
+    /// Whether the calls can be made: the window's context exists and the system's OpenGL library has
+    /// every function. Asked before the window exists it answers no and looks again later.
+    /// </summary>
     public static bool Available
     {
         get
         {
-            if (_available is null)
+            if (!_looked)
             {
-                try
+                if (!Raylib.IsWindowReady())
                 {
-                    GetError();
-                    _available = true;
+                    _problem = "the window does not exist yet";
+                    return false;
                 }
-                catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+                _looked = true;
+                var library = GlEntryPoints.Open(out _problem);
+                if (library is not null)
                 {
-                    _available = false;
+                    _functions = GlFunctions.Load(library, out var missing);
+                    if (_functions is null)
+                        _problem = "the OpenGL library lacks " + string.Join(", ", missing);
                 }
             }
-            return _available.Value;
+            return _functions is not null;
         }
     }
 
-    [LibraryImport(Library, EntryPoint = "glGetError")]
-    public static partial int GetError();
+    /// <summary>Why <see cref="Available"/> says no; empty when it says yes.</summary>
+    public static string Problem => Available ? "" : _problem;
 
-    [LibraryImport(Library, EntryPoint = "glGetString")]
-    public static partial nint GetString(int name);
+    private static GlFunctions Functions =>
+        Available ? _functions! : throw new InvalidOperationException("OpenGL called while unavailable: " + _problem);
 
-    [LibraryImport(Library, EntryPoint = "glGenTextures")]
-    public static partial void GenTextures(int count, out uint id);
+    public static int GetError() => Functions.GetError();
 
-    [LibraryImport(Library, EntryPoint = "glDeleteTextures")]
-    public static partial void DeleteTextures(int count, in uint id);
+    public static nint GetString(int name) => Functions.GetString(name);
 
-    [LibraryImport(Library, EntryPoint = "glBindTexture")]
-    public static partial void BindTexture(int target, uint id);
+    /// <summary>Waits until the driver has done everything asked of it.</summary>
+    public static void Finish() => Functions.Finish();
 
-    [LibraryImport(Library, EntryPoint = "glActiveTexture")]
-    public static partial void ActiveTexture(int unit);
+    public static void GenTextures(int count, out uint id)
+    {
+        uint made = 0;
+        Functions.GenTextures(count, &made);
+        id = made;
+    }
 
-    [LibraryImport(Library, EntryPoint = "glTexImage3D")]
-    public static partial void TexImage3D(int target, int level, int internalFormat, int width, int height, int depth, int border, int format, int type, nint pixels);
+    public static void DeleteTextures(int count, in uint id)
+    {
+        uint gone = id;
+        Functions.DeleteTextures(count, &gone);
+    }
 
-    [LibraryImport(Library, EntryPoint = "glTexParameteri")]
-    public static partial void TexParameter(int target, int name, int value);
+    public static void BindTexture(int target, uint id) => Functions.BindTexture(target, id);
 
-    [LibraryImport(Library, EntryPoint = "glTexParameterf")]
-    public static partial void TexParameter(int target, int name, float value);
+    public static void ActiveTexture(int unit) => Functions.ActiveTexture(unit);
 
-    [LibraryImport(Library, EntryPoint = "glGetFloatv")]
-    public static partial void GetFloat(int name, out float value);
+    public static void TexImage3D(int target, int level, int internalFormat, int width, int height, int depth, int border, int format, int type, nint pixels) =>
+        Functions.TexImage3D(target, level, internalFormat, width, height, depth, border, format, type, pixels);
 
-    [LibraryImport(Library, EntryPoint = "glGetIntegerv")]
-    public static partial void GetInteger(int name, out int value);
+    public static void TexParameter(int target, int name, int value) => Functions.TexParameteri(target, name, value);
 
-    [LibraryImport(Library, EntryPoint = "glGetIntegerv")]
-    public static partial void GetIntegers(int name, ref int values);
+    public static void TexParameter(int target, int name, float value) => Functions.TexParameterf(target, name, value);
 
-    [LibraryImport(Library, EntryPoint = "glGetTexLevelParameteriv")]
-    public static partial void GetTexLevelParameter(int target, int level, int name, out int value);
+    public static void GetFloat(int name, out float value)
+    {
+        float read = 0;
+        Functions.GetFloatv(name, &read);
+        value = read;
+    }
 
-    [LibraryImport(Library, EntryPoint = "glGetTexImage")]
-    public static partial void GetTexImage(int target, int level, int format, int type, ref byte pixels);
+    public static void GetInteger(int name, out int value)
+    {
+        int read = 0;
+        Functions.GetIntegerv(name, &read);
+        value = read;
+    }
 
-    [LibraryImport(Library, EntryPoint = "glGenerateMipmap")]
-    public static partial void GenerateMipmap(int target);
+    /// <summary>Reads a value of several integers into the span that starts at <paramref name="values"/>.</summary>
+    public static void GetIntegers(int name, ref int values)
+    {
+        fixed (int* into = &values)
+            Functions.GetIntegerv(name, into);
+    }
 
-    [LibraryImport(Library, EntryPoint = "glGenFramebuffers")]
-    public static partial void GenFramebuffers(int count, out uint id);
+    public static void GetTexLevelParameter(int target, int level, int name, out int value)
+    {
+        int read = 0;
+        Functions.GetTexLevelParameteriv(target, level, name, &read);
+        value = read;
+    }
 
-    [LibraryImport(Library, EntryPoint = "glDeleteFramebuffers")]
-    public static partial void DeleteFramebuffers(int count, in uint id);
+    /// <summary>Reads the texels into the array that starts at <paramref name="pixels"/>, which must hold them all.</summary>
+    public static void GetTexImage(int target, int level, int format, int type, ref byte pixels)
+    {
+        fixed (byte* into = &pixels)
+            Functions.GetTexImage(target, level, format, type, into);
+    }
 
-    [LibraryImport(Library, EntryPoint = "glBindFramebuffer")]
-    public static partial void BindFramebuffer(int target, uint id);
+    public static void GenerateMipmap(int target) => Functions.GenerateMipmap(target);
 
-    [LibraryImport(Library, EntryPoint = "glFramebufferTextureLayer")]
-    public static partial void FramebufferTextureLayer(int target, int attachment, uint texture, int level, int layer);
+    public static void GenFramebuffers(int count, out uint id)
+    {
+        uint made = 0;
+        Functions.GenFramebuffers(count, &made);
+        id = made;
+    }
 
-    [LibraryImport(Library, EntryPoint = "glFramebufferRenderbuffer")]
-    public static partial void FramebufferRenderbuffer(int target, int attachment, int renderbufferTarget, uint renderbuffer);
+    public static void DeleteFramebuffers(int count, in uint id)
+    {
+        uint gone = id;
+        Functions.DeleteFramebuffers(count, &gone);
+    }
 
-    [LibraryImport(Library, EntryPoint = "glCheckFramebufferStatus")]
-    public static partial int CheckFramebufferStatus(int target);
+    public static void BindFramebuffer(int target, uint id) => Functions.BindFramebuffer(target, id);
 
-    [LibraryImport(Library, EntryPoint = "glGenRenderbuffers")]
-    public static partial void GenRenderbuffers(int count, out uint id);
+    public static void FramebufferTextureLayer(int target, int attachment, uint texture, int level, int layer) =>
+        Functions.FramebufferTextureLayer(target, attachment, texture, level, layer);
 
-    [LibraryImport(Library, EntryPoint = "glDeleteRenderbuffers")]
-    public static partial void DeleteRenderbuffers(int count, in uint id);
+    public static void FramebufferRenderbuffer(int target, int attachment, int renderbufferTarget, uint renderbuffer) =>
+        Functions.FramebufferRenderbuffer(target, attachment, renderbufferTarget, renderbuffer);
 
-    [LibraryImport(Library, EntryPoint = "glBindRenderbuffer")]
-    public static partial void BindRenderbuffer(int target, uint id);
+    public static int CheckFramebufferStatus(int target) => Functions.CheckFramebufferStatus(target);
 
-    [LibraryImport(Library, EntryPoint = "glRenderbufferStorageMultisample")]
-    public static partial void RenderbufferStorageMultisample(int target, int samples, int internalFormat, int width, int height);
+    public static void GenRenderbuffers(int count, out uint id)
+    {
+        uint made = 0;
+        Functions.GenRenderbuffers(count, &made);
+        id = made;
+    }
 
-    [LibraryImport(Library, EntryPoint = "glBlitFramebuffer")]
-    public static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask, int filter);
+    public static void DeleteRenderbuffers(int count, in uint id)
+    {
+        uint gone = id;
+        Functions.DeleteRenderbuffers(count, &gone);
+    }
+
+    public static void BindRenderbuffer(int target, uint id) => Functions.BindRenderbuffer(target, id);
+
+    public static void RenderbufferStorageMultisample(int target, int samples, int internalFormat, int width, int height) =>
+        Functions.RenderbufferStorageMultisample(target, samples, internalFormat, width, height);
+
+    public static void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask, int filter) =>
+        Functions.BlitFramebuffer(srcX0, srcY0, srcX1, srcY1, dstX0, dstY0, dstX1, dstY1, mask, filter);
 }

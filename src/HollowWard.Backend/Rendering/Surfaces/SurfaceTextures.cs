@@ -68,7 +68,7 @@ internal sealed class SurfaceTextures : IDisposable
         if (!OpenGl.Available)
         {
             _failed = true;
-            _log.Error("the surface textures cannot be baked without the OpenGL library; surfaces are drawn plain");
+            _log.Error($"the surface textures cannot be baked ({OpenGl.Problem}); surfaces are drawn plain");
             return;
         }
         Release();
