@@ -191,23 +191,7 @@ public sealed class LevelRenderMeasure : Measure
         {
             camera.Transform.Position = view.Eye;
             camera.Transform.LocalRotation = Rotations.FromEuler(view.Pitch, view.Yaw, 0f);
-            host.Run(3);
-            var frames = new double[Samples];
-            int shadowFaces = 0;
-            long staticFaces = host.Renderer.Drawer.Shadows.StaticFacesDrawn;
-            for (int i = 0; i < frames.Length; i++)
-            {
-                long t0 = Stopwatch.GetTimestamp();
-                host.Frame();
-                frames[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-                shadowFaces += host.Renderer.Counters.ShadowRedraws;
-            }
-            staticFaces = host.Renderer.Drawer.Shadows.StaticFacesDrawn - staticFaces;
-            var counters = host.Renderer.Counters;
-            report.Drawn($"{view.Name}.q{level}", counters);
-            report.Detail($"render.view.{view.Name}.q{level}.shadow-faces-per-frame", shadowFaces / (double)Samples, "faces");
-            report.Detail($"render.view.{view.Name}.q{level}.shadow-static-faces-per-frame", staticFaces / (double)Samples, "faces");
-            Array.Sort(frames);
+            var (frames, counters) = ViewFrames.Measure(report, host, $"{view.Name}.q{level}", Samples);
             double median = frames[frames.Length / 2];
             if (median > worst)
             {

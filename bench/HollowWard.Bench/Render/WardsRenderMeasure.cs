@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using HollowWard.Backend.Rendering;
@@ -145,29 +144,13 @@ public sealed class WardsRenderMeasure : Measure
         var centre = new Vector3(-9.3f, 0f, count / 2 * Spacing);
         camera.Transform.Position = centre + eye;
         camera.Transform.LocalRotation = Rotations.FromEuler(pitch, yaw, 0f);
-        host.Run(3);
-        var frames = new double[Samples];
-        int shadowFaces = 0;
-        long staticFaces = host.Renderer.Drawer.Shadows.StaticFacesDrawn;
-        for (int i = 0; i < frames.Length; i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            host.Frame();
-            frames[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            shadowFaces += host.Renderer.Counters.ShadowRedraws;
-        }
-        staticFaces = host.Renderer.Drawer.Shadows.StaticFacesDrawn - staticFaces;
-        var counters = host.Renderer.Counters;
         string id = $"wards{count}-{name}{variant}.q{level}";
-        report.Drawn(id, counters);
-        report.Detail($"render.view.{id}.shadow-faces-per-frame", shadowFaces / (double)Samples, "faces");
-        report.Detail($"render.view.{id}.shadow-static-faces-per-frame", staticFaces / (double)Samples, "faces");
+        var (frames, counters) = ViewFrames.Measure(report, host, id, Samples);
         if (shots is not null)
         {
             host.Renderer.RequestScreenshot(Path.Combine(shots, $"{id}.png"));
             host.Frame();
         }
-        Array.Sort(frames);
         double median = frames[frames.Length / 2];
         var d = host.Renderer.Drawer;
         Console.Error.WriteLine($"{id}: {median:0.0} ms, {counters.Draws} draws, {counters.Triangles} triangles, {d.LastCulled} culled ({d.LastHidden} hidden)");
