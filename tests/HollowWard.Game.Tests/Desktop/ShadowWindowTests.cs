@@ -2,7 +2,6 @@ using System.Numerics;
 using HollowWard.Backend.Window;
 using HollowWard.Engine.Core;
 using HollowWard.Engine.Rendering;
-using HollowWard.Engine.Scenes;
 
 namespace HollowWard.Game.Tests.Desktop;
 
@@ -27,7 +26,7 @@ public sealed class ShadowWindowTests : WindowTestBase
     {
         using var host = NewHost();
         host.Platform.Quality.Level = level;
-        Room(host.Platform.Scenes.StartEmpty(), out var slab);
+        var slab = ShadowRoom.Build(host.Platform.Scenes.StartEmpty());
         slab.Active = false;
         var bare = Capture(host, $"bare-{level}", frames: 4);
         slab.Active = true;
@@ -47,7 +46,7 @@ public sealed class ShadowWindowTests : WindowTestBase
         using var host = NewHost();
         host.Platform.Quality.Level = 1;
         // Low and looking down, the camera sees the floor but not the slab above it: what darkens is the shadow alone.
-        Room(host.Platform.Scenes.StartEmpty(), out var slab, new Vector3(0f, 2.5f, -9f), 30f);
+        var slab = ShadowRoom.Build(host.Platform.Scenes.StartEmpty(), new Vector3(0f, 2.5f, -9f), 30f);
         slab.Active = false;
         var bare = Capture(host, "bare", frames: 4);
         slab.Active = true;
@@ -62,37 +61,6 @@ public sealed class ShadowWindowTests : WindowTestBase
         double after = DarkenedCentreX(bare, moving);
         Assert.True(after > before + bare.Width * 0.08, $"the shadow's centre went from x {before:0} to {after:0}");
         Assert.True(merged.DifferenceTo(moving) < 1.0, $"difference after merging {merged.DifferenceTo(moving):0.00}");
-    }
-
-    /// <summary>A floor lit by a shadow-casting lamp 6 above it, a slab at 3 between them, and a camera looking down at the floor in front of the slab.</summary>
-    private static void Room(Scene scene, out SceneObject slab, Vector3? eyeAt = null, float pitch = 35f)
-    {
-        var eye = scene.CreateObject("camera");
-        eye.Tag = Camera.MainCameraTag;
-        eye.Transform.Position = eyeAt ?? new Vector3(0f, 7f, -10f);
-        eye.Transform.LocalEulerAngles = new Vector3(pitch, 0f, 0f);
-        eye.Add<Camera>(c => c.ClearColor = Color.Black);
-        scene.CreateObject("lighting").Add<SceneLighting>(l =>
-        {
-            l.Ambient = new Color(0.02f, 0.02f, 0.02f);
-            l.Fog = false;
-        });
-        var floor = scene.CreateObject("floor");
-        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        floor.Transform.LocalScale = new Vector3(30f, 1f, 30f);
-        floor.Add<PrimitiveRenderer>(r => r.Color = new Color(0.8f, 0.8f, 0.8f));
-        var lamp = scene.CreateObject("lamp");
-        lamp.Transform.Position = new Vector3(0f, 6f, 0f);
-        lamp.Add<Light>(l =>
-        {
-            l.Intensity = 2.5f;
-            l.Range = 20f;
-            l.CastsShadows = true;
-        });
-        slab = scene.CreateObject("slab");
-        slab.Transform.Position = new Vector3(-1f, 3f, 0f);
-        slab.Transform.LocalScale = new Vector3(2f, 0.2f, 2f);
-        slab.Add<PrimitiveRenderer>(r => r.Color = new Color(0.05f, 0.05f, 0.05f));
     }
 
     /// <summary>How many pixels the slab covers: drawn glowing, alone, on black.</summary>
