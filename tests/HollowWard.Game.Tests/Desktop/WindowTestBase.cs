@@ -37,6 +37,28 @@ public abstract class WindowTestBase : IDisposable
         return new WindowHost(options, withSound: false, fixedStep: 1.0 / 60.0);
     }
 
+    /// <summary>
+    /// A level on Medium in the window, past its title, with its wasps asleep whatever the view (a
+    /// woken one would take the interface away). The title (4.4 s over black) is cut short after the
+    /// first frame, as its end would: off, and the level's interface on.
+    /// </summary>
+    internal WindowHost LevelPastItsTitle(string level)
+    {
+        var host = NewHost();
+        host.Platform.Quality.Level = 1;
+        GameSetup.UseInputPath(host.Platform, InputPath.Desktop, window: true);
+        GameSetup.LoadStartScene(host.Platform, level);
+        var zones = new List<Game.Threats.WaspZone>();
+        host.Platform.Scenes.Active.FindComponents(zones);
+        foreach (var zone in zones)
+            zone.SceneObject.Active = false;
+        host.Run(1);
+        var title = host.Platform.Scenes.Active.FindByFileId("title")!;
+        title.Get<Game.LevelFlow.LevelScreen>()!.mainCanvas!.Active = true;
+        title.Active = false;
+        return host;
+    }
+
     /// <summary>Runs <paramref name="frames"/> frames and saves the last one.</summary>
     internal Shot Capture(WindowHost host, string name, int frames = 3)
     {

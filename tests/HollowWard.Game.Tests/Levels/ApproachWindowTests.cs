@@ -1,10 +1,7 @@
 using System.Numerics;
-using HollowWard.Desktop;
-using HollowWard.Desktop.Cli;
 using HollowWard.Backend.Window;
 using HollowWard.Engine.Core;
 using HollowWard.Game.Core;
-using HollowWard.Game.LevelFlow;
 using HollowWard.Game.Player;
 using HollowWard.Game.Tests.Desktop;
 
@@ -109,23 +106,5 @@ public sealed class ApproachWindowTests : WindowTestBase, IDisposable
         Assert.True(g > r * 1.1 && g > b * 1.1, $"the foliage is green: mean {r / covered}, {g / covered}, {b / covered}");
     }
 
-    private WindowHost Start()
-    {
-        var host = NewHost();
-        host.Platform.Quality.Level = 1;
-        GameSetup.UseInputPath(host.Platform, InputPath.Desktop, window: true);
-        GameSetup.LoadStartScene(host.Platform, "approach");
-        // The wasps stay asleep whatever the view: a woken one would take the interface away.
-        var zones = new List<Game.Threats.WaspZone>();
-        host.Platform.Scenes.Active.FindComponents(zones);
-        foreach (var zone in zones)
-            zone.SceneObject.Active = false;
-        // The title (4.4 s over black) is cut short after the first frame, as its end would: off, and
-        // the level's interface on.
-        host.Run(1);
-        var title = host.Platform.Scenes.Active.FindByFileId("title")!;
-        title.Get<LevelScreen>()!.mainCanvas!.Active = true;
-        title.Active = false;
-        return host;
-    }
+    private WindowHost Start() => LevelPastItsTitle("approach");
 }

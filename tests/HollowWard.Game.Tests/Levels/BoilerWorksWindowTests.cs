@@ -4,7 +4,6 @@ using HollowWard.Desktop.Cli;
 using HollowWard.Backend.Window;
 using HollowWard.Engine.Core;
 using HollowWard.Game.Core;
-using HollowWard.Game.LevelFlow;
 using HollowWard.Game.Player;
 using HollowWard.Game.Settings;
 using HollowWard.Game.Tests.Desktop;
@@ -111,21 +110,5 @@ public sealed class BoilerWorksWindowTests : WindowTestBase, IDisposable
         Assert.Equal("credits", host.Platform.Scenes.ActiveName);
     }
 
-    private WindowHost Start()
-    {
-        var host = NewHost();
-        host.Platform.Quality.Level = 1;
-        GameSetup.UseInputPath(host.Platform, InputPath.Desktop, window: true);
-        GameSetup.LoadStartScene(host.Platform, "boilerWorks");
-        // The wasps stay asleep whatever the view: a woken one would take the interface away.
-        var zones = new List<Game.Threats.WaspZone>();
-        host.Platform.Scenes.Active.FindComponents(zones);
-        foreach (var zone in zones)
-            zone.SceneObject.Active = false;
-        host.Run(1);
-        var title = host.Platform.Scenes.Active.FindByFileId("title")!;
-        title.Get<LevelScreen>()!.mainCanvas!.Active = true;
-        title.Active = false;
-        return host;
-    }
+    private WindowHost Start() => LevelPastItsTitle("boilerWorks");
 }
